@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Linefront.Engine.Collisions;
+
+/// <summary>Where a ray or a sweep met a collider.</summary>
+public readonly record struct RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)
+{
+    public Transform transform => collider.transform;
+    public GameObject gameObject => collider.gameObject;
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Linefront.Engine.Platform;
+
+public enum InputEventKind
+{
+    TouchDown = 0,
+    TouchMove = 1,
+    TouchUp = 2,
+    Back = 3,
+    Focus = 4,
+    Pause = 5,
+    Quit = 6,
+    Resize = 7,
+}
+
+/// <summary>
+/// One thing the platform reports: the mouse (the one touch) in screen pixels with the origin at the lower left,
+/// the back key, focus and pause changes, a quit request, or a new screen size.
+/// </summary>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, bool Flag = false, int Width = 0, int Height = 0)
+{
+    public static InputEvent Down(Vector2 p) => new(InputEventKind.TouchDown, p);
+    public static InputEvent Move(Vector2 p) => new(InputEventKind.TouchMove, p);
+    public static InputEvent Up(Vector2 p) => new(InputEventKind.TouchUp, p);
+    public static InputEvent BackKey() => new(InputEventKind.Back);
+    public static InputEvent FocusChanged(bool focused) => new(InputEventKind.Focus, Flag: focused);
+    public static InputEvent PauseChanged(bool paused) => new(InputEventKind.Pause, Flag: paused);
+    public static InputEvent QuitRequest() => new(InputEventKind.Quit);
+    public static InputEvent Resized(int width, int height) => new(InputEventKind.Resize, Width: width, Height: height);
+}

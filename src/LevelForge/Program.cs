@@ -1,0 +1,6 @@
+namespace Linefront.LevelForge;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
