@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linefront.Engine;
 using Linefront.Engine.Assets;
+using Linefront.Engine.Audio;
 using Linefront.Engine.Diagnostics;
 using Linefront.Engine.Platform;
 using Linefront.Engine.Randomness;
@@ -24,12 +25,16 @@ public sealed class HeadlessWorld : IDisposable
         World = new World(Store, assets ?? new MemoryAssetSource(), Random);
         World.Screen.SetSize(1080, 1920);
         World.Application.UrlOpener = OpenedUrls.Add;
+        World.Services.Set<IAudioBackend>(Audio);
+        World.Services.Set<IHaptics>(Haptics);
         if (captureLog) logScope = Log.CaptureOnThisThread(LogLines);
     }
 
     public World World { get; }
     public IKeyValueStore Store { get; }
     public SeededRandom Random { get; }
+    public RecordingAudio Audio { get; } = new();
+    public RecordingHaptics Haptics { get; } = new();
 
     /// <summary>Seconds of real time per frame for <see cref="RunFrames"/> and <see cref="RunUntil"/>.</summary>
     public float FrameDelta { get; set; }
