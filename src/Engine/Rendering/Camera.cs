@@ -21,6 +21,12 @@ public sealed class Camera : Behaviour
     /// <summary>Cameras draw in ascending depth; the main camera is the lowest depth tagged "MainCamera".</summary>
     public float depth { get; set; }
 
+    /// <summary>When set, the camera draws with this replacement shader (for example "normals") instead of each material's.</summary>
+    public string? ReplacementShader { get; set; }
+
+    /// <summary>When set, the camera draws into the named screen-sized texture instead of the screen.</summary>
+    public string? TargetTexture { get; set; }
+
     public int pixelWidth => world.Screen.width;
     public int pixelHeight => world.Screen.height;
     public float aspect => pixelWidth / (float)pixelHeight;
