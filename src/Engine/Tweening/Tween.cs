@@ -469,5 +469,14 @@ public abstract partial class Tween
         (targetComponent is not null && targetComponent.IsDestroyed) ||
         (link is not null && link.IsDestroyed);
 
-    public override string ToString() => target is null ? GetType().Name : $"{GetType().Name} on {target}";
+    /// <summary>What kind of tween this is, for log lines.</summary>
+    private protected virtual string Kind => GetType().Name;
+
+    public override string ToString() => target switch
+    {
+        null => Kind,
+        Transform t => $"{Kind} of '{t.gameObject.name}'",
+        GameObject g => $"{Kind} of '{g.name}'",
+        _ => $"{Kind} of {target}",
+    };
 }

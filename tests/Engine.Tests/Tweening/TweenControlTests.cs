@@ -188,6 +188,35 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void Callbacks_may_restart_or_kill_their_own_tween()
+    {
+        using var h = new HeadlessWorld(frameDelta: Step);
+        var again = new Probe();
+        var passes = 0;
+        Tweener? looping = null;
+        looping = again.Tween(1f, 0.2f).OnComplete(() =>
+        {
+            if (++passes < 3) looping!.Restart();
+        });
+        var stopper = new Probe();
+        Tweener? stopped = null;
+        stopped = stopper.Tween(10f, 1f).OnUpdate(() =>
+        {
+            if (stopper.Value >= 2f) stopped!.Kill();
+        });
+
+        h.RunFrames(5);
+        // Restarted from OnComplete: alive and running its second pass, not auto-killed.
+        Assert.True(looping.IsPlaying);
+        Assert.Equal(0.25f, again.Value, 3);
+        h.RunFrames(20);
+        Assert.Equal(3, passes);
+        Assert.False(looping.IsActive);
+        Assert.Equal(2f, stopper.Value, 3);
+        Assert.Equal(["start", "kill"], stopper.Calls);
+    }
+
+    [Fact]
     public void A_failing_callback_is_logged_and_kills_only_its_own_tween()
     {
         using var h = new HeadlessWorld(frameDelta: Step);
