@@ -37,7 +37,7 @@ internal sealed class TestFlag : Building
     internal static Building Create(GameObject go, BuildingSpec spec, LevelBuildContext context)
     {
         var flag = go.AddComponent<TestFlag>();
-        flag.startLevel = ((FlagData)spec.Data).StartLevel;
+        flag.startLevel = ((FlagValues)spec.Data).StartLevel;
         return flag;
     }
 }

@@ -56,7 +56,7 @@ internal sealed class TestHouse : SelectableBuilding
 
     internal static Building Create(GameObject go, BuildingSpec spec, LevelBuildContext context)
     {
-        var data = (HouseData)spec.Data;
+        var data = (HouseValues)spec.Data;
         var house = go.AddComponent<TestHouse>();
         house.maxLevel = data.MaxLevel;
         house.startLevel = data.StartLevel;

@@ -178,7 +178,7 @@ public sealed class LevelBuilder
         building.selectCollider = select;
         building.canBeIgnoredToWin = spec.CanBeIgnoredToWin;
         building.coefficientByRocketTowerAttack = spec.CoefficientByRocketTowerAttack;
-        if (building is SelectableBuilding selectable && spec.Data is HouseData { IsTutorHouse: true } or RocketTowerData { IsTutorHouse: true })
+        if (building is SelectableBuilding selectable && spec.Data is HouseValues { IsTutorHouse: true } or RocketTowerValues { IsTutorHouse: true })
             selectable.SetTutorHouseDesign(true);
         context.AddBuilding(spec.Name, building);
         context.View.RegisterName(spec.Name, go);

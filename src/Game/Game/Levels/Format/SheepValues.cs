@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Game.Levels.Format;
 
 /// <summary>A sheep field: places, some with a sheep, and the field's timings and explosion values.</summary>
-public sealed record SheepData(
+public sealed record SheepValues(
     Vector3 Size,
     IReadOnlyList<SheepPlaceSpec> Places,
     float CooldownToEnableCreateWay,
@@ -13,4 +13,4 @@ public sealed record SheepData(
     float TimeToDisableSheep,
     float ExplosionStrength,
     float ExplosionRadius,
-    float ExplosionUpModifier) : MapItemData;
+    float ExplosionUpModifier) : MapItemValues;

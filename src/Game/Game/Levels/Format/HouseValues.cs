@@ -3,7 +3,7 @@ using Core;
 namespace Game.Levels.Format;
 
 /// <summary>Designer values of a house.</summary>
-public sealed record HouseData(
+public sealed record HouseValues(
     int MaxLevel,
     int StartLevel,
     float SpawnWarriorSpeed,
@@ -12,4 +12,4 @@ public sealed record HouseData(
     float DefaultGrowLevelTime,
     WarriorType Warrior,
     bool IsTutorHouse,
-    IReadOnlyList<SpawnGroupSpec> SpawnPoints) : BuildingKindData;
+    IReadOnlyList<SpawnGroupSpec> SpawnPoints) : BuildingKindValues;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Game.Levels.Format;
 
 /// <summary>Designer values of a tower.</summary>
-public sealed record TowerData(
+public sealed record TowerValues(
     int MaxLevel,
     int StartLevel,
     float DefaultAttackDelay,
@@ -12,4 +12,4 @@ public sealed record TowerData(
     float CoefficientRadiusByLevelUp,
     float BulletSpeed,
     float MinRadius,
-    Vector3 BulletPosition) : BuildingKindData;
+    Vector3 BulletPosition) : BuildingKindValues;
