@@ -32,6 +32,7 @@ public sealed class LevelHarness : IDisposable
         options.Kinds?.Invoke(Kinds);
         Loader = new LevelAssetLoader(assets, Kinds);
         Services.Set<ILevelInfoSource>(LevelInfo);
+        Services.Set(PlayerMaterialSettings.CreateDefault());
         Builder = new LevelBuilder(Kinds, Services);
         ChangedConstants constants = null!;
         world.RunInside(() =>

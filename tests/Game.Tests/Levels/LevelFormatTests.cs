@@ -69,7 +69,7 @@ public class LevelFormatTests
             p => Assert.Equal((AiPresetKind.Delay, 2f), (p.Kind, p.Delay)),
             p => Assert.Equal((AiPresetKind.CreateWay, h.Building("H2"), h.Building("H1"), 0.5f), (p.Kind, (Building?)p.OwnHouse, p.TargetHouse, p.AttackDelay)));
         Assert.Equal(Color("#3B82F6"), h.Side("Blue").AnotherColor);
-        Assert.Equal("TowerBlue", h.Side("Blue").TowerMaterial);
+        Assert.Equal(("TowerBlue", Color("#3B82F6")), (h.Side("Blue").TowerMaterial!.name, h.Side("Blue").TowerMaterial!.color));
 
         var house = (SelectableBuilding)h.Building("H1");
         Assert.Equal((BuildingsType.House, PlayersColors.Blue, 10), (house.BuildingType, h.OwnerColor("H1"), h.LevelOf("H1")));
@@ -102,8 +102,11 @@ public class LevelFormatTests
     public void Environment_and_obstacle_switches_follow_the_run_time_flags_and_the_theme_can_be_swapped()
     {
         using var h = LevelHarness.FromJson(TestLevels.Read("Full"), new LevelHarnessOptions { Kinds = TestLevels.Register }, "Full");
-        h.World.Templates.Register("Dunes", parent => new Linefront.Engine.GameObject("Dunes", parent));
+        var environments = Settings.EnviromentSettings.CreateDefault();
+        global::Game.EnvironmentDecoration.RegisterTemplates(h.World.Templates, environments);
+        var theme = environments.environments[1];
         var rocks = h.View.ObstacleContainers[0];
+        Assert.Equal(Settings.ModelNames.RockSmall, rocks.SmallObstacles[0].model);
         h.World.RunInside(() =>
         {
             h.Constants.IsObstacleActive.SetValue(false);
@@ -112,12 +115,13 @@ public class LevelFormatTests
         Assert.False(rocks.gameObject.activeSelf);
         Assert.False(h.View.Environment!.activeSelf);
 
-        h.World.RunInside(() => h.Level.ChangeEnvironment("Dunes", "Dune Big", "Dune Small", "Sand"));
+        h.World.RunInside(() => h.Level.ChangeEnvironment(theme));
         h.RunFrames(1);
-        Assert.Equal("Dunes", h.View.Environment!.name);
+        Assert.Equal(theme.environmentTemplate, h.View.Environment!.name);
         Assert.False(h.View.Environment.activeSelf);
-        Assert.Equal(["Dune Small", "Dune Small", "Dune Big"], rocks.AllElements.Select(o => o.Model));
-        Assert.All(rocks.AllElements, o => Assert.Equal("Sand", o.Material));
+        Assert.Equal([theme.smallObstacleMesh, theme.smallObstacleMesh, theme.bigObstacleMesh], rocks.AllElements.Select(o => o.model));
+        Assert.Single(rocks.AllElements.Select(o => o.material).Distinct());
+        Assert.Equal(theme.environmentMaterial.name, rocks.AllElements[0].material.name);
     }
 
     [Fact]

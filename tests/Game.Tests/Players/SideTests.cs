@@ -4,6 +4,7 @@ using Game.Ways;
 using Linefront.Engine;
 using Linefront.Game.Tests.Fakes;
 using Linefront.Testing;
+using Settings;
 
 namespace Linefront.Game.Tests.Players;
 
@@ -68,6 +69,29 @@ public class SideTests
         h.Capture("R1", "Blue");
         Assert.Equal("Red", h.OwnerName("RF"));
         Assert.Null(h.Side("Red").NeutralPlayer);
+    }
+
+    [Fact]
+    public void Materials_come_from_the_last_matching_record_and_a_missing_record_keeps_the_previous_ones()
+    {
+        using var h = TestLevels.Load("Flags");
+        var blue = h.Side("Blue");
+        var settings = h.Services.Get<PlayerMaterialSettings>()!;
+        Assert.Same(settings.Find(PlayersColors.Blue, AppearanceType.Military)!.defaultHouse, blue.HouseMaterial);
+
+        var later = new MaterialData("later", Linefront.Engine.Mathematics.Color.white);
+        settings.playerMaterials.Add(new PlayerMaterialsData
+        {
+            color = PlayersColors.Blue, type = AppearanceType.Zombie, defaultHouse = later, attackHouse = later, defaultWarrior = later,
+            attackWarrior = later, rocketTowerMaterial = later, rocketMaterial = later, fortessMaterial = later, fortessFlagMaterial = later,
+        });
+        blue.ChangePlayerMaterials(AppearanceType.Zombie);
+        Assert.Same(later, blue.FortessFlagMaterial);
+
+        settings.playerMaterials.RemoveAll(m => m.type == AppearanceType.Ships);
+        blue.ChangePlayerMaterials(AppearanceType.Ships);
+        Assert.Same(later, blue.HouseMaterial);
+        Assert.True(h.Headless.LogLines.Contains("PlayerMaterialsData doesn't find settings"));
     }
 
     [Theory]
