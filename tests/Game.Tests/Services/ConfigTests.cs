@@ -74,6 +74,18 @@ public class ConfigTests : IDisposable
     }
 
     [Fact]
+    public void The_level_format_document_lists_the_built_in_ids_in_their_order()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "docs", "level-format.md"))) dir = dir.Parent!;
+        var doc = File.ReadAllText(Path.Combine(dir.FullName, "docs", "level-format.md"));
+        var listed = Regex.Matches(doc, @"\| \d+: `([^`]+)`").Select(m => m.Groups[1].Value).ToList();
+        var ids = new[] { TolmarGameConfig.DefaultLevels, TolmarGameConfig.DefaultChallengeLevels }
+            .SelectMany(list => JsonNode.Parse(list)!["levels"]!.AsArray().Select(e => (string)e!["id"]!));
+        Assert.Equal(ids, listed);
+    }
+
+    [Fact]
     public void A_settings_file_replaces_the_keys_it_names_and_keeps_the_rest()
     {
         Write("""{ "game_settings": { "show_rateus_after_level": 7, "level_interstitial_progress_max": 0.75 } }""");
