@@ -20,11 +20,14 @@ public sealed class RateUs
 
     private readonly IKeyValueStore store;
     private readonly string rateUrl;
-    private readonly Func<IRateUsDialog> dialogFactory;
+    private readonly Func<IRateUsDialog>? dialogFactory;
     private IRateUsDialog? dialog;
     private bool shownThisRun;
 
-    public RateUs(IKeyValueStore store, string rateUrl, Func<IRateUsDialog> dialogFactory)
+    /// <param name="store">Where the player's answer is kept.</param>
+    /// <param name="rateUrl">The project page "rate" opens.</param>
+    /// <param name="dialogFactory">Builds the dialog on first use; null in hosts that cannot show one (the prompt is then never shown).</param>
+    public RateUs(IKeyValueStore store, string rateUrl, Func<IRateUsDialog>? dialogFactory)
     {
         this.store = store;
         this.rateUrl = rateUrl;
@@ -34,7 +37,7 @@ public sealed class RateUs
     /// <summary>Offers the prompt; true when it was shown (the caller then skips its interstitial).</summary>
     public bool ShowRateUs()
     {
-        if (shownThisRun || store.GetInt(RatedKey) == 1 || store.GetInt(DeclinesKey) >= MaxDeclines) return false;
+        if (dialogFactory is null || shownThisRun || store.GetInt(RatedKey) == 1 || store.GetInt(DeclinesKey) >= MaxDeclines) return false;
         dialog ??= dialogFactory();
         if (dialog.IsOpen) return false;
         shownThisRun = true;
