@@ -57,12 +57,12 @@ public sealed class LocalizationControllerLocal : Component, ILocalizationContro
             if (reportedMissing.Add(key)) Log.Warning($"No text for localization key \"{key}\"; showing the key.");
             return key;
         }
-        return Fill(text, val1, val2, val3, val4, val5);
+        // PERF: texts without slots (all the game's) skip the fill and its argument array.
+        return text.Contains('{') ? Fill(text, val1, val2, val3, val4, val5) : text;
     }
 
     private static string Fill(string text, params string[] values)
     {
-        if (text.IndexOf('{') < 0) return text;
         var sb = new StringBuilder(text);
         for (var i = 0; i < values.Length; i++)
             if (!string.IsNullOrEmpty(values[i])) sb.Replace("{" + (i + 1) + "}", values[i]);
