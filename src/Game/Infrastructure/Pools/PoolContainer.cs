@@ -8,7 +8,7 @@ namespace Game;
 /// Owns the warriors pool for the game scene and chooses the warrior template of the current appearance. Houses
 /// take the pool and the template from here; the level's clean-up hides whatever warriors are still out.
 /// </summary>
-public sealed class PoolContainer : IDisposable
+public sealed class PoolContainer : ILevelObjectPools, IDisposable
 {
     private readonly GenericPool<MonoBehaviour> warriorPool;
     private readonly IReadOnlyList<WarriorTemplate> warriorTemplates;
