@@ -54,9 +54,12 @@ internal struct ShapeData
         };
     }
 
-    public static ShapeData Box(Vector3 center, Quaternion rotation, Vector3 half) =>
-        Box(center, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
+    public static ShapeData Box(Vector3 center, Quaternion rotation, Vector3 half)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        return Box(center, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
             Vector3.Transform(Vector3.UnitZ, rotation), half);
+    }
 
     public readonly bool IsFinite =>
         float.IsFinite(Min.X) && float.IsFinite(Min.Y) && float.IsFinite(Min.Z) &&
