@@ -56,7 +56,9 @@ internal struct ShapeData
 
     public static ShapeData Box(Vector3 center, Quaternion rotation, Vector3 half)
     {
-        rotation = Quaternion.Normalize(rotation);
+        // A zero quaternion (default) means no turn.
+        var len2 = rotation.LengthSquared();
+        rotation = len2 > 1e-12f ? Quaternion.Multiply(rotation, 1f / MathF.Sqrt(len2)) : Quaternion.Identity;
         return Box(center, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
             Vector3.Transform(Vector3.UnitZ, rotation), half);
     }
