@@ -36,6 +36,7 @@ public sealed class World : IDisposable
         Tweens = new TweenRunner(this);
         UpdateFrames = new EngineFrameProvider(() => Time.frameCount);
         FixedFrames = new EngineFrameProvider(() => fixedStepCount);
+        Loop.AddSystem(LoopPhase.EndOfFrame, Rendering);
         current = this;
     }
 
@@ -66,6 +67,9 @@ public sealed class World : IDisposable
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public TemplateRegistry Templates { get; } = new();
+
+    /// <summary>What is drawn: the enabled renderers, effects and animators of this world.</summary>
+    public RenderRegistry Rendering { get; } = new();
 
     /// <summary>R3 provider ticked once per frame after Update.</summary>
     public EngineFrameProvider UpdateFrames { get; }
