@@ -36,12 +36,13 @@ public sealed class GameComposition
     {
         // A new run of the program: services from an earlier run (an earlier world) are gone.
         TolmarWrapper.Reset();
-        TolmarWrapper.Init(new ServiceStartOptions
-        {
-            DataDirectory = Options.LocalServices ? Options.DataDirectory : null,
-            InstantAds = Options.InstantAds,
-            Clock = Options.Clock ?? new Linefront.Engine.Platform.SystemWallClock(),
-        });
+        var clock = Options.Clock ?? new Linefront.Engine.Platform.SystemWallClock();
+        if (World.Services.Get<Linefront.Engine.Platform.IWallClock>() is null)
+            World.Services.Set<Linefront.Engine.Platform.IWallClock>(clock);
+        TolmarWrapper.Settings = Options.LocalServices
+            ? ServiceSettings.ForLaunch(Options)
+            : new ServiceSettings { TestAds = !Options.InstantAds };
+        TolmarWrapper.Init();
 
         Project = new ProjectInstaller(World, Options, DesignerData);
         Project.Install();
