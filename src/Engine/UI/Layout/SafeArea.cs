@@ -32,12 +32,17 @@ public sealed class SafeArea : MonoBehaviour
     public Vector2 LastScreenSize { get; private set; }
     public ScreenOrientation LastOrientation { get; private set; }
 
-    public bool ConformX { get; set; } = true;
-    public bool ConformY { get; set; } = true;
+    private bool conformX = true;
+    private bool conformY = true;
+    private float addToY;
+
+    // Changing a setting makes the next refresh apply the area again.
+    public bool ConformX { get => conformX; set { conformX = value; LastScreenSize = default; } }
+    public bool ConformY { get => conformY; set { conformY = value; LastScreenSize = default; } }
     public bool Logging { get; set; }
 
     /// <summary>Extra UI units under the top anchor's divisor: a positive value lowers the panel's top a little.</summary>
-    public float addAnchorToY { get; set; }
+    public float addAnchorToY { get => addToY; set { addToY = value; LastScreenSize = default; } }
 
     protected internal override void OnEnable() => Refresh();
 
