@@ -12,6 +12,16 @@ public interface IAudioBackend
     /// <summary>Plays a clip once on a free effect source; volume 0 to 1.</summary>
     void PlayOneShot(string clip, float volume = 1f);
 
+    /// <summary>
+    /// Plays a clip once on its own effect source and returns its handle, so the caller can stop it early or see
+    /// when it has ended. A backend without handles plays a one-shot and answers a voice that has already ended.
+    /// </summary>
+    IAudioVoice PlayOnce(string clip, float volume = 1f)
+    {
+        PlayOneShot(clip, volume);
+        return EndedAudioVoice.Instance;
+    }
+
     /// <summary>Starts a looped clip on its own effect source; stop it through the handle.</summary>
     IAudioVoice PlayLoop(string clip, float volume = 1f);
 

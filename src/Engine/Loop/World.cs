@@ -42,6 +42,9 @@ public sealed class World : IDisposable
 
     private long fixedStepCount;
 
+    /// <summary>Bumped whenever a transform of this world changes, so physics knows when to re-read colliders.</summary>
+    internal int transformVersion;
+
     /// <summary>The world current on this thread; throws when there is none.</summary>
     public static World Current => current ?? throw new InvalidOperationException("No engine World is current on this thread: create one or tick one.");
 

@@ -1,0 +1,55 @@
+namespace Settings;
+
+/// <summary>
+/// Names of the models the shipped designer data puts in its renderers. The desktop renderer builds a model from
+/// primitives for each name; <see cref="All"/> lists them so a renderer can check that none is missing.
+/// </summary>
+public static class ModelNames
+{
+    public const string TreeRound = "tree_round";
+    public const string TreePine = "tree_pine";
+    public const string Bush = "bush";
+    public const string Cactus = "cactus";
+    public const string Dune = "dune";
+    public const string SnowPine = "tree_pine_snow";
+    public const string Snowdrift = "snowdrift";
+    public const string TreeAutumn = "tree_autumn";
+    public const string Stump = "stump";
+    public const string BasaltColumn = "basalt_column";
+    public const string Crystal = "crystal";
+    public const string Lantern = "lantern";
+
+    public const string RockSmall = "rock_small";
+    public const string RockBig = "rock_big";
+    public const string SandstoneSmall = "sandstone_small";
+    public const string SandstoneBig = "sandstone_big";
+    public const string IceSmall = "ice_small";
+    public const string IceBig = "ice_big";
+    public const string LogSmall = "log_small";
+    public const string LogBig = "log_big";
+    public const string BasaltSmall = "basalt_small";
+    public const string BasaltBig = "basalt_big";
+
+    /// <summary>House model of an appearance, a warrior kind and an art stage (0 to 2), e.g. "house_military_default_0".</summary>
+    public static string House(Core.AppearanceType appearance, Core.WarriorType warrior, int stage) =>
+        $"house_{appearance.ToString().ToLowerInvariant()}_{warrior.ToString().ToLowerInvariant()}_{stage}";
+
+    /// <summary>Every model name of the shipped environments and house settings.</summary>
+    public static IReadOnlyList<string> All
+    {
+        get
+        {
+            var names = new SortedSet<string>(StringComparer.Ordinal);
+            var envs = EnviromentSettings.CreateDefault();
+            foreach (var e in envs.environments.Concat(envs.dailyEnvironment))
+            {
+                names.Add(e.smallObstacleMesh);
+                names.Add(e.bigObstacleMesh);
+                foreach (var p in e.props) names.Add(p.model);
+            }
+            foreach (var h in HouseSettings.CreateDefault().houses)
+                foreach (var m in h.meshesByLevelHouse) names.Add(m);
+            return [.. names];
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using Essentials;
+using Linefront.Engine;
+using Linefront.Engine.Diagnostics;
+
+namespace Game.MemoryPools;
+
+/// <summary>
+/// A pool that hands out an item built from a given template, reusing a hidden item of that template when there
+/// is one. Templates are names in the engine's template registry; an item built from template "T" is named
+/// "T(Clone)", and a hidden item matches a template when its name contains the template's name and its type is
+/// the type that template builds. Reuse is in despawn order. Items are never destroyed until <see cref="Clear"/>.
+/// </summary>
+public class GenericPool<TItem> : IMemoryPool where TItem : Component
+{
+    /// <summary>Suffix given to every item built from a template.</summary>
+    public const string CloneSuffix = "(Clone)";
+
+    private readonly TemplateRegistry container;
+    private readonly GameObject poolParent;
+    private readonly List<TItem> inactiveList = [];
+    private readonly List<TItem> activeList = [];
+    private readonly Dictionary<string, Type> builtTypes = new(StringComparer.Ordinal);
+
+    public GenericPool(TemplateRegistry container, string? parentName)
+    {
+        this.container = container;
+        poolParent = new GameObject(string.IsNullOrEmpty(parentName) ? "Pool" : parentName);
+        GameObject.DontDestroyOnLoad(poolParent);
+    }
+
+    public GameObject PoolParent => poolParent;
+    public IReadOnlyList<TItem> ActiveItems => activeList;
+    public IReadOnlyList<TItem> InactiveItems => inactiveList;
+
+    /// <summary>A hidden item of <paramref name="template"/> if one is alive, else a new one built under the pool parent.</summary>
+    public virtual TItem Spawn(string template)
+    {
+        for (var i = 0; i < inactiveList.Count; i++)
+        {
+            var candidate = inactiveList[i];
+            if (!candidate.IsAlive)
+            {
+                // Destroyed from outside (with a scene it was moved into): forget it.
+                inactiveList.RemoveAt(i--);
+                continue;
+            }
+            if (!Matches(candidate, template)) continue;
+            inactiveList.RemoveAt(i);
+            activeList.Add(candidate);
+            candidate.gameObject.SetActive(true);
+            return candidate;
+        }
+
+        var item = container.Instantiate<TItem>(template, poolParent.transform);
+        item.gameObject.name = template + CloneSuffix;
+        builtTypes.TryAdd(template, item.GetType());
+        activeList.Add(item);
+        item.gameObject.SetActive(true);
+        return item;
+    }
+
+    private bool Matches(TItem item, string template) =>
+        item.gameObject.name.Contains(template, StringComparison.Ordinal)
+        && (!builtTypes.TryGetValue(template, out var type) || item.GetType() == type);
+
+    /// <summary>Returns an item; one that is not handed out is logged and ignored.</summary>
+    public virtual void Despawn(TItem item)
+    {
+        if (!activeList.Remove(item))
+        {
+            Log.Error($"Try to despawn item {item} that doesn't contain in pool.");
+            return;
+        }
+        item.gameObject.SetActive(false);
+        inactiveList.Add(item);
+        if (item.transform.parent != poolParent.transform) item.transform.SetParent(poolParent.transform, worldPositionStays: false);
+    }
+
+    /// <summary>Untyped despawn: anything that is not a handed-out item is ignored silently.</summary>
+    public virtual void Despawn(object obj)
+    {
+        if (obj is TItem item && activeList.Contains(item)) Despawn(item);
+    }
+
+    /// <summary>
+    /// Hides every handed-out item. They stay handed out: an item comes back for reuse only when its owner despawns
+    /// it, so an owner that still holds one never sees it handed to somebody else.
+    /// </summary>
+    public void DespawnAll()
+    {
+        foreach (var item in activeList)
+            if (item.IsAlive) item.gameObject.SetActive(false);
+    }
+
+    public virtual int NumTotal => NumInactive + NumActive;
+    public virtual int NumActive => activeList.Count;
+    public virtual int NumInactive => inactiveList.Count;
+    public virtual Type ItemType => typeof(TItem);
+
+    public virtual void Resize(int desiredPoolSize) { }
+    public virtual void ExpandBy(int numToAdd) { }
+    public virtual void ShrinkBy(int numToRemove) { }
+
+    /// <summary>Destroys every item, hidden and handed out.</summary>
+    public virtual void Clear()
+    {
+        foreach (var item in inactiveList) GameObject.Destroy(item.gameObject);
+        foreach (var item in activeList) GameObject.Destroy(item.gameObject);
+        inactiveList.Clear();
+        activeList.Clear();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Essentials;
+
+/// <summary>A pooled item handed out with 2 spawn parameter(s).</summary>
+public interface IPoolable<in TPool, in TParam1, in TParam2>
+{
+    void OnDespawned();
+    void OnSpawned(TPool pool, TParam1 p1, TParam2 p2);
+}
