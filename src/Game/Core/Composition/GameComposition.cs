@@ -1,5 +1,7 @@
 using Game;
 using Linefront.Engine;
+using Linefront.Engine.Platform;
+using Tolmar;
 using Tolmar.Wrapper;
 
 namespace Core;
@@ -36,12 +38,11 @@ public sealed class GameComposition
     {
         // A new run of the program: services from an earlier run (an earlier world) are gone.
         TolmarWrapper.Reset();
-        TolmarWrapper.Init(new ServiceStartOptions
-        {
-            DataDirectory = Options.LocalServices ? Options.DataDirectory : null,
-            InstantAds = Options.InstantAds,
-            Clock = Options.Clock ?? new Linefront.Engine.Platform.SystemWallClock(),
-        });
+        TolmarWrapper.Settings = Options.LocalServices
+            ? ServiceSettings.ForLaunch(Options)
+            : new ServiceSettings { DataDirectory = null, LocalAnalytics = false, TestAds = !Options.InstantAds };
+        if (Options.Clock is not null && World.Services.Get<IWallClock>() is null) World.Services.Set(Options.Clock);
+        TolmarApp.Init();
 
         Project = new ProjectInstaller(World, Options, DesignerData);
         Project.Install();

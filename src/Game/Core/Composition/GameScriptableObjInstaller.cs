@@ -74,7 +74,7 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
 
         LevelsFactory = new LevelsFactory(new CustomLevelFactory(LevelsContainer, new LevelBuilder(LevelKinds, Services), config, PoolContainer, new FacadeBanner()));
         GameController = new GameController(world, project.SignalBus, project.MonoEventsBroadcaster, playerData, LevelsFactory,
-            EnvironmentManager, LevelsContainer, AppearanceController, options.Clock ?? new SystemWallClock());
+            EnvironmentManager, LevelsContainer, AppearanceController, options.Clock ?? world.Services.Get<IWallClock>() ?? new SystemWallClock());
         SoundsController = new SoundsController(GameController, world.Store, config);
 
         BindServices(config);

@@ -185,7 +185,7 @@ public sealed class GameController : ILevelInfoSource, IDisposable
     {
         if (level is null) return;
         var env = environmentManager.GetCurrentEnvironmentSettings(Constants.IsDaileChallengeAccepted);
-        level.ChangeEnvironment(env.environmentTemplate, env.bigObstacleMesh, env.smallObstacleMesh, env.environmentMaterial.name);
+        level.ChangeEnvironment(env);
     }
 
     private void OnVictoryLevel()

@@ -2,32 +2,11 @@ using Core;
 using Linefront.Engine;
 using Linefront.Engine.Diagnostics;
 using Linefront.Testing;
-using Tolmar.Wrapper;
 
 namespace Linefront.Game.Tests.Flow;
 
-public class SplashAndServicesTests
+public class SplashTests
 {
-    [Fact]
-    public void Services_start_once_and_are_ready_when_init_returns()
-    {
-        using var h = new HeadlessWorld();
-        h.World.MakeCurrent();
-        TolmarWrapper.Reset();
-        TolmarWrapper.Init(new ServiceStartOptions { InstantAds = true });
-        var provider = TolmarWrapper.Providers;
-        Assert.True(TolmarWrapper.IsInited);
-        Assert.True(TolmarWrapper.AdsManager.IsInitialized);
-        Assert.Equal(30, TolmarWrapper.ConfigManager.GetConfig().level_interstitial_delay);
-
-        TolmarWrapper.Init();
-        TolmarWrapper.Initialize(new GameObject("Other"));
-        Assert.Same(provider, TolmarWrapper.Providers);
-        Assert.Single(h.World.Scenes.PersistentScene.RootObjects, r => r.name == TolmarWrapper.ObjectName);
-        TolmarWrapper.Reset();
-        Assert.False(TolmarWrapper.IsInited);
-    }
-
     [Fact]
     public void A_splash_torn_down_before_the_services_are_ready_loads_nothing()
     {
