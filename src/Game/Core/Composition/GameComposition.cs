@@ -38,10 +38,11 @@ public sealed class GameComposition
     {
         // A new run of the program: services from an earlier run (an earlier world) are gone.
         TolmarWrapper.Reset();
+        var clock = Options.Clock ?? new SystemWallClock();
+        if (World.Services.Get<IWallClock>() is null) World.Services.Set(clock);
         TolmarWrapper.Settings = Options.LocalServices
             ? ServiceSettings.ForLaunch(Options)
             : new ServiceSettings { DataDirectory = null, LocalAnalytics = false, TestAds = !Options.InstantAds };
-        if (Options.Clock is not null && World.Services.Get<IWallClock>() is null) World.Services.Set(Options.Clock);
         TolmarApp.Init();
 
         Project = new ProjectInstaller(World, Options, DesignerData);
