@@ -18,6 +18,7 @@ using Linefront.Engine.Storage;
 using Linefront.Engine.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using UiRenderer = Linefront.Desktop.Rendering.Ui.UiRenderer;
 
 namespace Linefront.Desktop.Host;
 
