@@ -41,10 +41,10 @@ public class WayBase : Way, IPoolable<IMemoryPool, Color>, IMutable<WayType, Way
     private bool isWayFromRiver;
 
     /// <summary>First end: the building the route was first drawn from.</summary>
-    public SelectableBuilding? House1 { get; private set; }
+    public SelectableBuilding? House1 { get; protected set; }
 
     /// <summary>Second end.</summary>
-    public Building? House2 { get; private set; }
+    public Building? House2 { get; protected set; }
 
     /// <summary>Raised when the route returns to its pool.</summary>
     public event Action<WayBase>? WayDespawned;
@@ -174,7 +174,7 @@ public class WayBase : Way, IPoolable<IMemoryPool, Color>, IMutable<WayType, Way
     }
 
     /// <summary>Cancels both ends' spawn timers; the halves stay drawn.</summary>
-    public void StopSpawn()
+    public virtual void StopSpawn()
     {
         spawnUpdate1 = false;
         spawnUpdate2 = false;
@@ -234,7 +234,7 @@ public class WayBase : Way, IPoolable<IMemoryPool, Color>, IMutable<WayType, Way
     /// A point near <paramref name="building"/> on a drawn half: 2 units along the half that starts there (at most
     /// its length), else the start of whichever half is shown, else the zero vector.
     /// </summary>
-    public Vector3 GetPositionOnLine(Building building)
+    public virtual Vector3 GetPositionOnLine(Building building)
     {
         if (building == House1 && lineHouse1ToHouse2.IsActive && lineHouse1ToHouse2.PositionCount >= 2)
             return PointAlong(lineHouse1ToHouse2, 2f);
