@@ -50,11 +50,15 @@ public sealed class BoxCollider : Collider
         var sx = rx.Length();
         var sy = ry.Length();
         var sz = rz.Length();
-        return ShapeData.Box(
-            Vector3.Transform(centerValue, m),
-            sx > 1e-12f ? rx / sx : Vector3.UnitX,
-            sy > 1e-12f ? ry / sy : Vector3.UnitY,
-            sz > 1e-12f ? rz / sz : Vector3.UnitZ,
-            sizeValue * new Vector3(sx, sy, sz) * 0.5f);
+        // A turned child of an unevenly scaled parent is skewed; the box keeps the scaled sizes on square axes.
+        var ax = sx > 1e-12f ? rx / sx : Vector3.UnitX;
+        var ay = ry - ax * Vector3.Dot(ry, ax);
+        var ayLen = ay.Length();
+        ay = ayLen > 1e-12f ? ay / ayLen : AnyPerpendicular(ax);
+        var az = Vector3.Cross(ax, ay);
+        return ShapeData.Box(Vector3.Transform(centerValue, m), ax, ay, az, sizeValue * new Vector3(sx, sy, sz) * 0.5f);
     }
+
+    private static Vector3 AnyPerpendicular(Vector3 v) =>
+        Vector3.Normalize(Vector3.Cross(v, MathF.Abs(v.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Core;
 using Essentials;
+using Game;
 using Game.MemoryPools;
 using Linefront.Engine;
 using Linefront.Engine.Diagnostics;
+using Linefront.Engine.Storage;
 using Linefront.Testing;
 
 namespace Linefront.Game.Tests.Infrastructure;
@@ -243,5 +246,32 @@ public class PoolTests
         for (var i = 0; i < 6; i++) pool.Spawn(Vector3.Zero, "blue");
         Assert.Equal(6, pool.NumCreated);
         Assert.Equal(6, pool.NumActive);
+    }
+
+    [Fact]
+    public void Pool_container_follows_the_appearance_and_keeps_the_last_match()
+    {
+        using var h = new HeadlessWorld();
+        h.World.MakeCurrent();
+        var data = new PlayerDataProvider(new MemoryKeyValueStore());
+        data.Initialize();
+        var appearance = new AppearanceController(data, [AppearanceType.Military, AppearanceType.Zombie, AppearanceType.Ships]);
+        var pool = MakeWarriorPool(h);
+        var container = new PoolContainer(pool, [new(AppearanceType.Military, "Warrior"), new(AppearanceType.Zombie, "WarriorZombie")], appearance);
+        container.Initialize();
+        Assert.Equal("Warrior", container.GetWarriorToSpawn());
+
+        appearance.SetType(AppearanceType.Zombie);
+        Assert.Equal("WarriorZombie", container.GetWarriorToSpawn());
+        appearance.SetType(AppearanceType.Ships);
+        Assert.Equal("WarriorZombie", container.GetWarriorToSpawn());
+
+        var w = container.GetCurrentPool().Spawn(container.GetWarriorToSpawn()!);
+        container.Despawn();
+        Assert.False(w.gameObject.activeSelf);
+
+        container.Dispose();
+        appearance.SetType(AppearanceType.Military);
+        Assert.Equal("WarriorZombie", container.GetWarriorToSpawn());
     }
 }

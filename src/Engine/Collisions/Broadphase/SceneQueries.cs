@@ -83,9 +83,8 @@ internal sealed class SceneQueries
         if (!Prepare(center, direction, maxDistance, out var dir)) return false;
         var grid = reg.Grid;
         if (grid.IsEmpty) return false;
-        var q = Quaternion.Normalize(orientation);
-        if (!float.IsFinite(q.X) || !float.IsFinite(halfExtents.X + halfExtents.Y + halfExtents.Z)) return false;
-        var box = ShapeData.Box(center, q, halfExtents);
+        if (!float.IsFinite(orientation.LengthSquared()) || !float.IsFinite(halfExtents.X + halfExtents.Y + halfExtents.Z)) return false;
+        var box = ShapeData.Box(center, orientation, halfExtents);
         var ex = (box.Max.X - box.Min.X) * 0.5f;
         var ez = (box.Max.Z - box.Min.Z) * 0.5f;
 

@@ -31,7 +31,14 @@ internal static class RayTests
     /// Entry distance of a ray (local origin <paramref name="p"/>, direction <paramref name="u"/>) into the box
     /// [-h, h]; false when it misses or starts inside. <paramref name="axis"/> and <paramref name="sign"/> name the face entered.
     /// </summary>
-    public static bool SlabEntry(Vector3 p, Vector3 u, Vector3 h, out float t, out int axis, out float sign)
+    public static bool SlabEntry(Vector3 p, Vector3 u, Vector3 h, out float t, out int axis, out float sign) =>
+        Slab(p, u, h, out t, out axis, out sign) && t >= 0f;
+
+    /// <summary>
+    /// Where a ray meets the box [-h, h] while going forward: true with the entry distance (negative when it
+    /// starts inside), false when it misses or the box lies behind it.
+    /// </summary>
+    public static bool Slab(Vector3 p, Vector3 u, Vector3 h, out float t, out int axis, out float sign)
     {
         var tMin = float.NegativeInfinity;
         var tMax = float.PositiveInfinity;
@@ -66,9 +73,9 @@ internal static class RayTests
             if (t2 < tMax) tMax = t2;
             if (tMin > tMax) return false;
         }
-        // Starting inside (or a degenerate box the ray runs along) is no hit.
-        if (axis < 0 || tMin < 0f || tMax < 0f) return false;
-        t = tMin;
+        if (tMax < 0f) return false;
+        // A ray starting inside has no entry face; callers that need one treat it as no hit.
+        t = axis < 0 ? float.NegativeInfinity : tMin;
         return true;
     }
 

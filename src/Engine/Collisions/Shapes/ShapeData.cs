@@ -54,9 +54,14 @@ internal struct ShapeData
         };
     }
 
-    public static ShapeData Box(Vector3 center, Quaternion rotation, Vector3 half) =>
-        Box(center, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
+    public static ShapeData Box(Vector3 center, Quaternion rotation, Vector3 half)
+    {
+        // A zero quaternion (default) means no turn.
+        var len2 = rotation.LengthSquared();
+        rotation = len2 > 1e-12f ? Quaternion.Multiply(rotation, 1f / MathF.Sqrt(len2)) : Quaternion.Identity;
+        return Box(center, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
             Vector3.Transform(Vector3.UnitZ, rotation), half);
+    }
 
     public readonly bool IsFinite =>
         float.IsFinite(Min.X) && float.IsFinite(Min.Y) && float.IsFinite(Min.Z) &&

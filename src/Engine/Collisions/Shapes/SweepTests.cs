@@ -115,7 +115,7 @@ internal static class SweepTests
         if ((p - q).LengthSquared() <= r * r) return false;
 
         // Quick reject: the box grown by r on every axis contains the rounded box.
-        if (!RayTests.SlabEntry(p, u, h + new Vector3(r), out var coarse, out _, out _) || coarse > maxDistance) return false;
+        if (!RayTests.Slab(p, u, h + new Vector3(r), out var coarse, out _, out _) || coarse > maxDistance) return false;
 
         var best = float.PositiveInfinity;
         for (var axis = 0; axis < 3; axis++)
@@ -153,7 +153,7 @@ internal static class SweepTests
             if (RayTests.SphereEntry(p - c, u, r, out var ts) && ts < best) best = ts;
         }
 
-        if (!(best <= maxDistance) || best <= 0f) return false;
+        if (float.IsPositiveInfinity(best) || best > maxDistance || best <= 0f) return false;
         t = best;
         var moved = a;
         moved.Center += dir * t;
