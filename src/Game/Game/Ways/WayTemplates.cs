@@ -25,7 +25,7 @@ public static class WayTemplates
 
     public const float LineWidth = 0.28f;
 
-    /// <summary>Template names in <see cref="WayType"/> order.</summary>
+    /// <summary>Template names in <see cref="Core.WayType"/> order.</summary>
     public static IReadOnlyList<string> Names { get; } = [Standard, Arrow];
 
     public static void Register(TemplateRegistry templates)
