@@ -26,11 +26,20 @@ public static class WarriorTemplates
 
     public const float Speed = 5f;
 
+    /// <summary>
+    /// Registers the jelly cube under <see cref="JellyCube"/> and under the name of every appearance's warrior
+    /// ("Warrior" + appearance, as the game data lists them; every appearance has the cube for now).
+    /// </summary>
     public static void Register(World world)
     {
         world.Templates.Register(JellyCube, BuildJellyCube);
+        foreach (var appearance in Enum.GetValues<AppearanceType>())
+            world.Templates.Register(NameFor(appearance), BuildJellyCube);
         ConfigureContacts(world.Physics);
     }
+
+    /// <summary>Template name of the warrior of an appearance.</summary>
+    public static string NameFor(AppearanceType appearance) => JellyCube + appearance;
 
     /// <summary>Warriors touch other warriors, buildings, items and water; nothing else.</summary>
     public static void ConfigureContacts(PhysicsWorld physics)
