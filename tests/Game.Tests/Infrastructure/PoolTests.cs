@@ -328,9 +328,9 @@ public class PoolTests
         public Color color;
         public int despawns;
 
-        public WayType Key => key;
+        public new WayType Key => key;
         public void Mutate(Route original) => key = original.key;
-        public void OnSpawned(IMemoryPool pool, Color c) => color = c;
+        public new void OnSpawned(IMemoryPool pool, Color c) => color = c;
         public override void OnDespawned() => despawns++;
         public override bool IsExist => gameObject.activeSelf;
         public override void DestroyWay() { }

@@ -5,6 +5,8 @@ using Game.Houses;
 using Game.Levels;
 using Game.MemoryPools;
 using Game.Music;
+using Game.Warriors;
+using Game.Ways;
 using Linefront.Engine;
 using Linefront.Engine.Audio;
 using Linefront.Engine.Platform;
@@ -47,6 +49,7 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
     public LevelsContainer LevelsContainer { get; private set; } = null!;
     public LevelsFactory LevelsFactory { get; private set; } = null!;
     public GenericPool<MonoBehaviour> WarriorPool { get; private set; } = null!;
+    public WayPool<WayBase> WayPool { get; private set; } = null!;
     public PoolContainer PoolContainer { get; private set; } = null!;
     public PoolableParticleSystem.Pool NegativeParticlePool { get; private set; } = null!;
 
@@ -78,6 +81,10 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         LevelsContainer = new LevelsContainer(new LevelAssetLoader(world.Assets, LevelKinds), config, data.BuiltInLevels, data.BuiltInDailyLevels, () => TolmarWrapper.IsInited);
 
         // Pools.
+        Game.Warriors.WarriorTemplates.Register(world);
+        WayTemplates.Register(world.Templates);
+        WayPool = new WayPool<WayBase>();
+        WayPool.Construct(world.Templates, data.GameData.wayTemplates.OrderBy(t => t.Key).Select(t => t.Value));
         RegisterNegativeParticle(data.GameData.negativeHouseParticle);
         NegativeParticlePool = new PoolableParticleSystem.Pool(
             MemoryPoolBase<PoolableParticleSystem>.FromTemplate(world.Templates, data.GameData.negativeHouseParticle), PlatformPoolSize, "NegativeParticleSystem");
@@ -122,6 +129,8 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         Services.Set(data.EnviromentSettings);
         Services.Set(data.PlayerMaterialSettings);
         Services.Set(data.HouseSettings);
+        Services.Set(data.WarriorSettings);
+        Services.Set(WayPool);
 
         // Disposed in reverse: the game controller (and its level) last, after what watches it.
         Context.Bind(ChangedConstants);
