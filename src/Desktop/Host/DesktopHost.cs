@@ -102,6 +102,9 @@ internal sealed class DesktopHost
         world.Services.Set<IAudioBackend>(audio);
         world.Services.Set<IHaptics>(new LogHaptics());
         world.Services.Set<ITextMeasurer>(ui.Measurer);
+        // The connectivity check's GET; hosts without it (the harness) report no network.
+        using var web = new HttpWebRequests();
+        world.Services.Set<IWebRequests>(web);
 
         if (options.Demo)
         {
