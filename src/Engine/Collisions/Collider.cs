@@ -1,8 +1,63 @@
+using System.Numerics;
+using Linefront.Engine.Collisions.Shapes;
+
 namespace Linefront.Engine.Collisions;
 
-/// <summary>Base of box and sphere colliders.</summary>
+/// <summary>
+/// Base of box and sphere colliders. A collider takes part in physics while it runs (enabled and its object
+/// active): it joins the world's physics in OnEnable and leaves it in OnDisable, so disabling, deactivating or
+/// destroying it ends its contacts silently. Layer and tag are its object's.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    private bool isTriggerValue;
+
+    /// <summary>Index in the physics registry while registered, otherwise -1.</summary>
+    internal int slot = -1;
+
+    /// <summary>Id of the current registration (0 when not registered); a new one on every enable, so old contacts never match.</summary>
+    internal int contactId;
+
+    internal Rigidbody? body;
+
     /// <summary>A trigger reports contacts but does not block rigid bodies.</summary>
-    public bool isTrigger { get; set; }
+    public bool isTrigger
+    {
+        get => isTriggerValue;
+        set
+        {
+            if (isTriggerValue == value) return;
+            isTriggerValue = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The rigid body on the same object, while both run.</summary>
+    public Rigidbody? attachedRigidbody => body;
+
+    /// <summary>World bounds as (min, max), read from the transform now.</summary>
+    public (Vector3 min, Vector3 max) bounds
+    {
+        get
+        {
+            var s = ComputeShape();
+            return (s.Min, s.Max);
+        }
+    }
+
+    /// <summary>The point of the collider nearest to <paramref name="position"/>; the position itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 position) => ComputeShape().ClosestPoint(position);
+
+    /// <summary>The world shape, read from the transform now.</summary>
+    internal abstract ShapeData ComputeShape();
+
+    /// <summary>Tells the physics world that the shape's own values changed (centre, size, trigger flag).</summary>
+    protected void ShapeChanged()
+    {
+        if (slot >= 0) world.Physics.Registry.MarkDirty();
+    }
+
+    protected internal sealed override void OnEnable() => world.Physics.Register(this);
+
+    protected internal sealed override void OnDisable() => world.Physics.Unregister(this);
 }

@@ -36,10 +36,14 @@ public sealed class World : IDisposable
         Tweens = new TweenRunner(this);
         UpdateFrames = new EngineFrameProvider(() => Time.frameCount);
         FixedFrames = new EngineFrameProvider(() => fixedStepCount);
+        Loop.AddSystem(LoopPhase.EndOfFrame, Rendering);
         current = this;
     }
 
     private long fixedStepCount;
+
+    /// <summary>Bumped whenever a transform of this world changes, so physics knows when to re-read colliders.</summary>
+    internal int transformVersion;
 
     /// <summary>The world current on this thread; throws when there is none.</summary>
     public static World Current => current ?? throw new InvalidOperationException("No engine World is current on this thread: create one or tick one.");
@@ -63,6 +67,9 @@ public sealed class World : IDisposable
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public TemplateRegistry Templates { get; } = new();
+
+    /// <summary>What is drawn: the enabled renderers, effects and animators of this world.</summary>
+    public RenderRegistry Rendering { get; } = new();
 
     /// <summary>R3 provider ticked once per frame after Update.</summary>
     public EngineFrameProvider UpdateFrames { get; }

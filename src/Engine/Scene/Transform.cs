@@ -230,6 +230,8 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        // Physics re-reads collider transforms before its next query once anything moved.
+        gameObject.world.transformVersion++;
         // A dirty transform always has dirty descendants (a child is rebuilt only after its parent),
         // so the walk can stop here. PERF: moving a warrior every step costs one flag write.
         if (worldDirty) return;

@@ -8,5 +8,7 @@ internal sealed class IntervalTween : Tween
     {
     }
 
+    private protected override string Kind => "Delayed call";
+
     private protected override bool RenderLoop(int loop, double local, bool callbacks, int version) => true;
 }

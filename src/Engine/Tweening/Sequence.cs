@@ -158,16 +158,17 @@ public sealed class Sequence : Tween
                 ref var e = ref entries[i];
                 if (e.Callback is not null)
                 {
-                    if (callbacks && e.Start > from && e.Start <= to)
+                    // The window is shifted by the tolerance on both sides, so a callback fires exactly once.
+                    if (callbacks && e.Start > from + TimeEpsilon && e.Start <= to + TimeEpsilon)
                     {
                         e.Callback();
                         if (Stale(root, version)) return false;
                     }
                     continue;
                 }
-                if (e.Start > to) continue;
+                if (e.Start > to + TimeEpsilon) continue;
                 var child = e.Tween!;
-                var local = Math.Min(to - e.Start, child.FullDurationD);
+                var local = ChildTime(to - e.Start, child.FullDurationD);
                 if (child.started && child.elapsed == local) continue;
                 if (!child.RenderNested(local, callbacks, version)) return false;
             }
@@ -180,7 +181,7 @@ public sealed class Sequence : Tween
                 ref var e = ref entries[i];
                 if (e.Callback is not null)
                 {
-                    if (callbacks && e.Start >= to && e.Start < from)
+                    if (callbacks && e.Start >= to - TimeEpsilon && e.Start < from - TimeEpsilon)
                     {
                         e.Callback();
                         if (Stale(root, version)) return false;
@@ -189,7 +190,7 @@ public sealed class Sequence : Tween
                 }
                 var child = e.Tween!;
                 if (!child.started) continue;
-                var local = Math.Clamp(to - e.Start, 0, child.FullDurationD);
+                var local = ChildTime(to - e.Start, child.FullDurationD);
                 if (child.elapsed == local) continue;
                 if (!child.RenderNested(local, callbacks, version)) return false;
             }
@@ -197,6 +198,13 @@ public sealed class Sequence : Tween
             if (!callbacks && to <= 0) lastForward = double.NegativeInfinity;
         }
         return true;
+    }
+
+    /// <summary>A child's own time, snapped to its ends within the tolerance so it lands exactly on them.</summary>
+    private static double ChildTime(double time, double full)
+    {
+        if (time < TimeEpsilon) return 0;
+        return full - time < TimeEpsilon ? full : time;
     }
 
     private protected override void OnKilled()

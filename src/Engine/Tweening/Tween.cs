@@ -18,6 +18,12 @@ namespace Linefront.Engine.Tweening;
 /// </summary>
 public abstract partial class Tween
 {
+    /// <summary>
+    /// Times this close count as equal, so 6 frames of 0.05f reach a 0.3f end in the sixth frame despite float
+    /// rounding of both.
+    /// </summary>
+    internal const double TimeEpsilon = 1e-6;
+
     internal readonly TweenRunner runner;
     internal Sequence? parent;
 
@@ -146,8 +152,9 @@ public abstract partial class Tween
     }
 
     /// <summary>
-    /// Jumps to the end and calls OnComplete (and is then killed, unless auto-kill is off). Callbacks inside a
-    /// sequence fire on the way only with <paramref name="withCallbacks"/>. Endless tweens have no end: no effect.
+    /// Jumps to the end and calls OnStepComplete and OnComplete (and is then killed, unless auto-kill is off).
+    /// Callbacks on the way (earlier loops, inside a sequence) fire only with <paramref name="withCallbacks"/>.
+    /// Endless tweens have no end: no effect.
     /// </summary>
     public void Complete(bool withCallbacks = false)
     {
@@ -160,7 +167,7 @@ public abstract partial class Tween
             var full = FullDurationD;
             if (double.IsPositiveInfinity(full)) return;
             if (!Render(full, withCallbacks, version)) return;
-            Finish(withCallbacks, version);
+            Finish(version);
         }
         catch (Exception e)
         {
@@ -187,7 +194,7 @@ public abstract partial class Tween
             if (!Render(to, false, version)) return;
             if (to >= full)
             {
-                if (!complete) Finish(false, version);
+                if (!complete) Finish(version);
             }
             else
             {
@@ -328,14 +335,17 @@ public abstract partial class Tween
         if (!delayDone)
         {
             delayElapsed += dt;
-            if (delayElapsed < delay) return;
-            dt = delayElapsed - delay;
+            if (delayElapsed < delay - TimeEpsilon) return;
+            dt = Math.Max(0, delayElapsed - delay);
             delayDone = true;
         }
-        if (!Render(elapsed + dt, true, version)) return;
+        var to = elapsed + dt;
+        var full = FullDurationD;
+        if (full - to < TimeEpsilon) to = full;
+        if (!Render(to, true, version)) return;
         onUpdate?.Invoke();
         if (Stale(this, version)) return;
-        if (elapsed >= FullDurationD) Finish(true, version);
+        if (elapsed >= full) Finish(version);
     }
 
     /// <summary>Renders a tween nested in a sequence at <paramref name="local"/> seconds of its own time.</summary>
@@ -362,13 +372,11 @@ public abstract partial class Tween
         return true;
     }
 
-    private void Finish(bool stepCallback, int version)
+    /// <summary>The last loop ended: OnStepComplete, OnComplete, release awaiting code, auto-kill.</summary>
+    private void Finish(int version)
     {
-        if (stepCallback)
-        {
-            onStepComplete?.Invoke();
-            if (Stale(this, version)) return;
-        }
+        onStepComplete?.Invoke();
+        if (Stale(this, version)) return;
         complete = true;
         onComplete?.Invoke();
         if (Stale(this, version)) return;
@@ -384,7 +392,7 @@ public abstract partial class Tween
 
     private void Split(double target, out int loop, out double local)
     {
-        var q = Math.Floor(target / duration);
+        var q = Math.Floor((target + TimeEpsilon) / duration);
         if (loops >= 0 && q >= loops)
         {
             loop = loops - 1;
@@ -461,5 +469,14 @@ public abstract partial class Tween
         (targetComponent is not null && targetComponent.IsDestroyed) ||
         (link is not null && link.IsDestroyed);
 
-    public override string ToString() => target is null ? GetType().Name : $"{GetType().Name} on {target}";
+    /// <summary>What kind of tween this is, for log lines.</summary>
+    private protected virtual string Kind => GetType().Name;
+
+    public override string ToString() => target switch
+    {
+        null => Kind,
+        Transform t => $"{Kind} of '{t.gameObject.name}'",
+        GameObject g => $"{Kind} of '{g.name}'",
+        _ => $"{Kind} of {target}",
+    };
 }

@@ -35,6 +35,8 @@ internal sealed class ValueTweener<T, TOps> : Tweener where TOps : struct, ITwee
         setter(start);
     }
 
+    private protected override string Kind => typeof(T).Name + " tween";
+
     private protected override float ChangeLength() => TOps.Distance(start, end);
 
     private protected override void Apply(float progress, int loop)

@@ -1,0 +1,14 @@
+namespace Linefront.Engine.Collisions.Broadphase;
+
+/// <summary>Per-collider bits the pair loop filters on, with the layer in bits 8 to 12.</summary>
+internal static class ColliderFlags
+{
+    public const ushort Trigger = 1;
+    public const ushort DynamicBody = 2;
+    public const int LayerShift = 8;
+
+    public static ushort Make(bool trigger, bool dynamicBody, int layer) =>
+        (ushort)((trigger ? Trigger : 0) | (dynamicBody ? DynamicBody : 0) | (layer << LayerShift));
+
+    public static int Layer(ushort flags) => (flags >> LayerShift) & 31;
+}

@@ -1,0 +1,23 @@
+namespace Linefront.Engine.Collisions.Broadphase;
+
+/// <summary>Which pairs of the 32 layers never touch (symmetric). Queries ignore it.</summary>
+internal sealed class LayerMatrix
+{
+    private readonly int[] ignored = new int[32];
+
+    public bool Ignores(int a, int b) => (ignored[a] & (1 << b)) != 0;
+
+    public void Set(int a, int b, bool ignore)
+    {
+        if (ignore)
+        {
+            ignored[a] |= 1 << b;
+            ignored[b] |= 1 << a;
+        }
+        else
+        {
+            ignored[a] &= ~(1 << b);
+            ignored[b] &= ~(1 << a);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>The banner half of the ads facade, as the level uses it.</summary>
+public interface IAdsBanner
+{
+    void ShowBanner();
+    void HideBanner();
+}

@@ -1,0 +1,7 @@
+namespace Game.Levels.Format;
+
+public enum ColliderShape
+{
+    Box = 0,
+    Sphere = 1,
+}

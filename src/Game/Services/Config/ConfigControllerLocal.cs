@@ -1,0 +1,47 @@
+using Linefront.Engine;
+using Linefront.Engine.Diagnostics;
+
+namespace Tolmar.Config;
+
+/// <summary>
+/// The desktop's stand-in for the publisher's remote configuration: the defaults, replaced key by key from the
+/// <c>game_settings</c> object of <see cref="FileName"/> in the data folder. A missing file keeps the defaults; a
+/// broken file, an unknown key or a mistyped value is logged and ignored, never fatal.
+/// </summary>
+public sealed class ConfigControllerLocal : MonoBehaviour, IConfigController<TolmarGameConfig>
+{
+    public const string FileName = "game_settings.json";
+
+    private readonly string dataDirectory;
+    private TolmarGameConfig? config;
+    private int appliedKeys;
+
+    public ConfigControllerLocal(string dataDirectory) => this.dataDirectory = dataDirectory;
+
+    public string SettingsPath => Path.Combine(dataDirectory, FileName);
+
+    public void Init()
+    {
+        config = new TolmarGameConfig();
+        appliedKeys = 0;
+        var path = SettingsPath;
+        if (!File.Exists(path)) return;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path}: could not be read ({e.Message}); the built-in settings stay in force.");
+            return;
+        }
+        appliedKeys = GameSettingsReader.Apply(config, text, path);
+        Log.Info($"{path}: {appliedKeys} setting(s) replace the built-in defaults.");
+    }
+
+    public TolmarGameConfig GetConfig() => config ??= new TolmarGameConfig();
+
+    /// <summary>"1.0.0.0." followed by the number of keys the settings file replaced.</summary>
+    public string GetConfigVersion() => $"{ConfigControllerMock.Version}.{appliedKeys}";
+}
