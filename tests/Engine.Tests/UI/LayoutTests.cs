@@ -99,6 +99,11 @@ public class LayoutTests
         column.childAlignment = UiTextAlign.LowerRight;
         Assert.Equal(new Rect(270, 85, 100, 50), a.GetScreenRect());
         Assert.Equal(new Rect(170, 0, 200, 80), b.GetScreenRect());
+
+        // A child wider than the column keeps its size and overflows, centred on the padded width.
+        column.childAlignment = UiTextAlign.UpperCenter;
+        var wide = Child(panel, "wide", size: new Vector2(600, 40));
+        Assert.Equal(new Rect(-110, 800, 600, 40), wide.GetScreenRect());
     }
 
     [Fact]

@@ -151,5 +151,15 @@ public class RectTransformTests
         AssertNear(new Vector2(10, -10) / canvas.scaleFactor, local);
         AssertNear(new Vector2(810, 290), RectTransformUtility.LocalPointToScreenPoint(label, local));
         AssertNear(new Vector2(800, 300), canvas.ReferenceToScreen(canvas.ScreenToReference(new Vector2(800, 300))));
+
+        // Over a building: the label's pixels and the camera's pixels are the same pixels.
+        var camera = new GameObject("camera").AddComponent<Linefront.Engine.Rendering.Camera>();
+        camera.transform.position = new Vector3(0, 15, -10);
+        camera.transform.LookAt(Vector3.Zero);
+        var building = new Vector3(2, 0, 3);
+        Assert.True(label.SetScreenPositionFromWorld(camera, building));
+        var expected = camera.WorldToScreenPoint(building);
+        AssertNear(new Vector2(expected.X, expected.Y), label.GetScreenCenter());
+        Assert.False(label.SetScreenPositionFromWorld(camera, new Vector3(0, 30, -30)));
     }
 }

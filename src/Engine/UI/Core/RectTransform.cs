@@ -153,6 +153,19 @@ public sealed class RectTransform : Component
         transform.position = new Vector3(screenPoint.X, screenPoint.Y, p.Z);
     }
 
+    /// <summary>
+    /// Places the widget over <paramref name="worldPoint"/> as <paramref name="camera"/> sees it (labels over
+    /// buildings); false, and the widget is not moved, when the point is behind the camera.
+    /// </summary>
+    public bool SetScreenPositionFromWorld(Rendering.Camera camera, Vector3 worldPoint)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var s = camera.WorldToScreenPoint(worldPoint);
+        if (s.Z <= 0f) return false;
+        SetScreenPosition(new Vector2(s.X, s.Y));
+        return true;
+    }
+
     /// <summary>The four corners in screen pixels: lower left, upper left, upper right, lower right.</summary>
     public void GetScreenCorners(Span<Vector2> corners)
     {

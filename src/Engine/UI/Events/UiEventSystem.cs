@@ -109,7 +109,8 @@ public sealed class UiEventSystem : IFrameSystem
         ui.UpdateLayout();
         var input = world.Input;
         var pos = input.touchPosition;
-        var moved = !hasLastPosition || pos != lastPosition;
+        // Before any input the position is only a default: it must not highlight whatever sits in the corner.
+        var moved = hasLastPosition && pos != lastPosition;
         if (input.touchDown)
         {
             Press(pos, world);

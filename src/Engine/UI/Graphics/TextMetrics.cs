@@ -27,6 +27,8 @@ internal static class TextMetrics
     public static int WrappedLines(ITextMeasurer m, string text, float size, bool bold, float maxWidth)
     {
         if (text.Length == 0) return 1;
+        // The common label: one line that fits, measured without splitting.
+        if (text.IndexOf('\n') < 0 && m.Measure(text, size, bold).X <= maxWidth) return 1;
         var count = 0;
         foreach (var paragraph in Paragraphs(text))
         {

@@ -19,6 +19,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     private Graphic? placeholderValue;
     private Image? caret;
     private float blinkClock;
+    private InputContentType contentTypeValue;
 
     public UiEvent<string> onValueChanged { get; } = new();
 
@@ -54,7 +55,15 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         }
     }
 
-    public InputContentType contentType { get; set; }
+    public InputContentType contentType
+    {
+        get => contentTypeValue;
+        set
+        {
+            contentTypeValue = value;
+            ShowText();
+        }
+    }
 
     /// <summary>Most characters accepted; 0 for no limit.</summary>
     public int characterLimit { get; set; }
@@ -90,6 +99,13 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     }
 
     public void OnSelect(PointerEventData eventData) => ActivateInputField();
+
+    /// <summary>A touch on a field that is still selected after enter starts editing again.</summary>
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (eventData.button == PointerButton.Left && !isFocused) ActivateInputField();
+    }
 
     public void OnDeselect(PointerEventData eventData) => DeactivateInputField();
 
@@ -157,7 +173,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     private bool Accepts(StringBuilder sb, char ch)
     {
-        switch (contentType)
+        switch (contentTypeValue)
         {
             case InputContentType.IntegerNumber:
                 return char.IsAsciiDigit(ch) || (ch == '-' && sb.Length == 0);
@@ -183,7 +199,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     {
         if (!IsAttached) return;
         if (textComponentValue is not null)
-            textComponentValue.text = contentType == InputContentType.Password ? new string('*', textValue.Length) : textValue;
+            textComponentValue.text = contentTypeValue == InputContentType.Password ? new string('*', textValue.Length) : textValue;
         if (placeholderValue is not null) placeholderValue.enabled = textValue.Length == 0;
         ShowCaret();
     }

@@ -52,7 +52,8 @@ public sealed class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler,
     {
         if (eventData.button != PointerButton.Left) return;
         isDragging = true;
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(View, eventData.position, out lastDragPoint);
+        // From the press point, so the content stays under the finger across the drag threshold.
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(View, eventData.pressPosition, out lastDragPoint);
     }
 
     public void OnDrag(PointerEventData eventData)

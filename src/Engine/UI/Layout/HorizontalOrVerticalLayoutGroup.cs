@@ -1,3 +1,5 @@
+using Linefront.Engine.Mathematics;
+
 namespace Linefront.Engine.UI;
 
 /// <summary>
@@ -84,7 +86,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             {
                 if (!IsLayoutChild(t.GetChild(i), out var child)) continue;
                 ChildSizes(child, axis, control, expand, out var cMin, out var cPref, out var cFlex);
-                var required = Math.Clamp(inner, cMin, cFlex > 0f ? size : cPref);
+                // Mathf.Clamp lets the minimum win: a child bigger than the group overflows instead of failing.
+                var required = Mathf.Clamp(inner, cMin, cFlex > 0f ? size : cPref);
                 var start = StartOffset(self, axis, required);
                 if (control)
                 {
