@@ -36,6 +36,7 @@ internal static class UiTestGames
     public static GameHarness Start(int levelIndex = 0, string? level = null, Action<TolmarGameConfig>? configure = null)
     {
         var store = new MemoryKeyValueStore();
+        store.SetInt(TolmarSound.SoundsManager.IsSoundEnabledKey, 1);
         if (levelIndex > 0)
             store.SetString(PlayerDataProvider.PlayerDataKey, PlayerDataProvider.Serialize(new PlayerData { LevelIndex = levelIndex }));
         return GameHarness.Start(new GameHarnessOptions
