@@ -24,7 +24,7 @@ public sealed class PhysicsBench : IBench
     private const float Step = 0.02f;
     private const float Speed = 5f;
     private const float Radius = 0.15f;
-    private const int WarmupSteps = 300;
+    private const int WarmupSteps = 1_000;
     private const int MeasuredSteps = 2_000;
     private static readonly int[] Sizes = [1_000, 2_000, 4_000];
 
@@ -84,7 +84,6 @@ public sealed class PhysicsBench : IBench
         using var h = new HeadlessWorld(seed: 7, frameDelta: Step, captureLog: false);
         var rng = new SeededRandom(warriors * 31 + buildingCount);
         var physics = h.World.Physics;
-        if (Environment.GetEnvironmentVariable("PHYS_CELL") is { } cs) physics.gridCellSize = float.Parse(cs, System.Globalization.CultureInfo.InvariantCulture);
         var min = new Vector2(-4.5f, -8.5f) * mapScale;
         var max = new Vector2(4.5f, 9f) * mapScale;
 
@@ -190,30 +189,6 @@ public sealed class PhysicsBench : IBench
             {
                 Walk();
                 physics.Step(Step);
-            }
-            if (Environment.GetEnvironmentVariable("PHYS_PROF") == "1")
-            {
-                double tr = 0, td = 0, tx = 0, tf = 0;
-                for (var i = 0; i < 500; i++)
-                {
-                    Walk();
-                    var t0 = Stopwatch.GetTimestamp();
-                    physics.Registry.RefreshAll();
-                    var t1 = Stopwatch.GetTimestamp();
-                    physics.Triggers.Detect();
-                    var t2 = Stopwatch.GetTimestamp();
-                    physics.Triggers.Dispatch(h.World);
-                    var t3 = Stopwatch.GetTimestamp();
-                    tr += t1 - t0; td += t2 - t1; tx += t3 - t2;
-                }
-                for (var i = 0; i < 500; i++)
-                {
-                    var t0 = Stopwatch.GetTimestamp();
-                    physics.Triggers.Detect();
-                    tf += Stopwatch.GetTimestamp() - t0;
-                }
-                var f = 1000.0 / Stopwatch.Frequency / 500;
-                Console.Error.WriteLine($"{warriors}/{buildingCount}: refresh {tr * f:0.000} detect {td * f:0.000} dispatch {tx * f:0.000} frozen detect {tf * f:0.000} ms");
             }
             var eventsBefore = ContactCounter.Events;
             var before = GC.GetAllocatedBytesForCurrentThread();

@@ -9,7 +9,8 @@ namespace Linefront.Engine.Collisions.Broadphase;
 /// <summary>
 /// Finds the touching pairs in which at least one collider is a trigger, after every fixed step, and raises
 /// OnTriggerEnter when a pair starts touching and OnTriggerExit when it stops, on every running MonoBehaviour of
-/// both objects. A pair is examined in one cell only: the cell at the larger first column and row of the two.
+/// both objects. A pair is examined in one cell only: the cell that is the first column of one of them and the
+/// first row of one of them (the cell at the larger first column and row of the two).
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -32,23 +33,18 @@ internal sealed class TriggerContacts
         layers = layerMatrix;
     }
 
+    /// <summary>Compare eight candidates at once where the processor can; off only to test the plain loop.</summary>
+    public bool UseVectors { get; set; } = Vector256.IsHardwareAccelerated;
+
     /// <summary>Pairs touching after the last step.</summary>
     public int PairCount => pairs.Count;
 
     /// <summary>Finds this step's pairs and queues enter and exit events; the grid must be fresh.</summary>
     public void Detect()
     {
-        DetectA();
-        DetectB();
-    }
-    internal void DetectA()
-    {
         pairs.BeginStep();
         var grid = reg.Grid;
         if (!grid.IsEmpty) FindPairs(grid);
-    }
-    internal void DetectB()
-    {
         pairs.Sweep(endedKeys);
         // Pairs whose collider was switched off end silently: its contact id no longer resolves.
         for (var i = 0; i < endedKeys.Count; i++)
@@ -64,7 +60,7 @@ internal sealed class TriggerContacts
     {
         var starts = grid.CellStarts;
         var cells = grid.CellCount;
-        var vector = Vector256.IsHardwareAccelerated;
+        var vector = UseVectors;
         for (var cell = 0; cell < cells; cell++)
         {
             var begin = starts[cell];
@@ -158,8 +154,8 @@ internal sealed class TriggerContacts
     /// <summary>Entries <paramref name="i"/> and <paramref name="j"/> of one cell have touching bounds and should meet here: test and record the pair.</summary>
     private void Consider(UniformGrid grid, int i, int j, bool spheresTested)
     {
-        var fa = UniformGrid.FlagsOf(At(grid.Meta, i));
-        var fb = UniformGrid.FlagsOf(At(grid.Meta, j));
+        var fa = At(grid.Flags, i);
+        var fb = At(grid.Flags, j);
         if (layers.Any && layers.Ignores(ColliderFlags.Layer(fa), ColliderFlags.Layer(fb))) return;
         if ((fa & fb & ColliderFlags.Sphere) != 0)
         {

@@ -39,7 +39,7 @@ internal sealed class UniformGrid
     public int CellCount => Width * Height;
     public ReadOnlySpan<int> CellStarts => cellStart.AsSpan(0, CellCount + 1);
 
-    // One entry per (collider, cell): its bounds, registry slot, contact id and packed cell/flags.
+    // One entry per (collider, cell): its bounds, registry slot, contact id, flags and pair bits.
     public float[] MinX = new float[64 + Padding];
     public float[] MaxX = new float[64 + Padding];
     public float[] MinY = new float[64 + Padding];
@@ -49,8 +49,8 @@ internal sealed class UniformGrid
     public int[] Slot = new int[64];
     public int[] Id = new int[64];
 
-    /// <summary>First cell column (bits 0-7) and row (bits 8-15) of the collider's bounds, and its flags (bits 16-31).</summary>
-    public int[] Meta = new int[64];
+    /// <summary>The collider's <see cref="ColliderFlags"/>.</summary>
+    public ushort[] Flags = new ushort[64];
 
     /// <summary>
     /// Per entry: <see cref="FirstColumnHere"/> when this cell is the first column the collider covers,
@@ -64,10 +64,6 @@ internal sealed class UniformGrid
     public const int IsTrigger = 4;
     public const int IsSphere = 8;
     public const int PairHere = FirstColumnHere | FirstRowHere | IsTrigger;
-
-    public static int FirstColumn(int meta) => meta & 0xFF;
-    public static int FirstRow(int meta) => (meta >> 8) & 0xFF;
-    public static ushort FlagsOf(int meta) => (ushort)(meta >>> 16);
 
     public void Build(ShapeData[] shapes, ushort[] flags, int[] ids, int count)
     {
@@ -145,7 +141,6 @@ internal sealed class UniformGrid
             var z0 = rangeZ0[i];
             var z1 = rangeZ1[i];
             ref var s = ref shapes[i];
-            var meta = x0 | (z0 << 8) | (flags[i] << 16);
             var trigger = ((flags[i] & ColliderFlags.Trigger) != 0 ? IsTrigger : 0) | ((flags[i] & ColliderFlags.Sphere) != 0 ? IsSphere : 0);
             for (var z = z0; z <= z1; z++)
             {
@@ -161,7 +156,7 @@ internal sealed class UniformGrid
                     MaxZ[k] = s.Max.Z;
                     Slot[k] = i;
                     Id[k] = ids[i];
-                    Meta[k] = meta;
+                    Flags[k] = flags[i];
                     Bits[k] = trigger | (x == x0 ? FirstColumnHere : 0) | (z == z0 ? FirstRowHere : 0);
                 }
             }
@@ -202,7 +197,7 @@ internal sealed class UniformGrid
         MaxZ = new float[n + Padding];
         Slot = new int[n];
         Id = new int[n];
-        Meta = new int[n];
+        Flags = new ushort[n];
         Bits = new int[n + Padding];
     }
 }

@@ -143,7 +143,7 @@ internal sealed class BodySolver
         var z0 = grid.CellZ(shape.Min.Z - margin);
         var z1 = grid.CellZ(shape.Max.Z + margin);
         var slots = grid.Slot;
-        var metas = grid.Meta;
+        var gridFlags = grid.Flags;
         var starts = grid.CellStarts;
         var layer = col.gameObject.layer;
         var moved = false;
@@ -156,7 +156,7 @@ internal sealed class BodySolver
             {
                 var slot = slots[k];
                 if (slot == col.slot || !reg.FirstVisit(slot)) continue;
-                var flags = UniformGrid.FlagsOf(metas[k]);
+                var flags = gridFlags[k];
                 if ((flags & ColliderFlags.Trigger) != 0 || layers.Ignores(layer, ColliderFlags.Layer(flags))) continue;
                 var other = reg.Colliders[slot];
                 var otherBody = other.body;
