@@ -335,6 +335,9 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
         RaiseForceUiUpdate();
     }
 
+    /// <summary>Sets the level at once, within 0 and the maximum (the developer console and tests).</summary>
+    internal void SetLevel(int level) => houseLevel.Value = Math.Clamp(level, 0, maxLevel);
+
     /// <summary>A tutorial releases the house: its label shows.</summary>
     public void DisableParamsToTutorHouse() => isTutorHouse.Value = false;
 
