@@ -209,4 +209,23 @@ public class HouseTests
         h.RunSeconds(0.2f);
         Assert.True(c.SpedUpParticle.activeSelf);
     }
+
+    [Fact]
+    public void An_appearance_record_moves_the_anchors_and_swaps_the_stage_models_keeping_the_stage()
+    {
+        using var h = Start(A with { Start = 12 }, C);
+        var a = (House)h.Building("A");
+        var moved = 0;
+        a.forceUiUpdateAction += () => moved++;
+        var zombie = HouseSettings.CreateDefault().houses.First(r => r.appearanceType == AppearanceType.Zombie && r.spawnedWarrior == WarriorType.Default);
+
+        h.World.RunInside(() => a.SetHouseParams(zombie));
+
+        Assert.Equal(zombie.meshesByLevelHouse, a.GetHouseArtMeshes());
+        Assert.Equal(zombie.meshesByLevelHouse[1], a.Art.Renderer.model);
+        Assert.Equal(a.transform.position + zombie.SpawnPosition, a.SpawnPosition);
+        Assert.Equal(a.transform.position + zombie.WayPosition, a.WayPosition);
+        Assert.Equal(1, moved);
+        Assert.Equal(2, a.AvailableWays.CurrentValue);
+    }
 }
