@@ -1,4 +1,4 @@
-using Game.Warriors;
+using Game.Houses;
 using Linefront.Testing;
 using TolmarSound;
 using static Linefront.Game.Tests.Houses.HouseLevel;
@@ -27,6 +27,7 @@ public class AllocationTests
             h.RunSeconds(8f);
 
             var pool = h.WarriorPool;
+            var houses = new[] { "A", "B", "C", "D" }.Select(n => (House)h.Building(n)).ToArray();
             var spawns = 0;
             var deaths = 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -35,8 +36,9 @@ public class AllocationTests
                 var waiting = pool.NumInactive;
                 world.Tick();
                 if (pool.NumInactive < waiting) spawns++;
-                for (var i = 0; i < pool.ActiveItems.Count; i++)
-                    if (pool.ActiveItems[i] is WarriorBase { IsDying: true }) deaths++;
+                foreach (var house in houses)
+                    for (var i = 0; i < house.SpawnedWarriors.Count; i++)
+                        if (house.SpawnedWarriors[i].IsDying) deaths++;
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
