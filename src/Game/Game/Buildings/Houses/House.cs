@@ -29,12 +29,11 @@ namespace Game.Houses;
 /// </summary>
 public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHouse
 {
-    public const string StageUpEffect = "house_stage_up";
+    public const string StageUpEffect = "stage_up";
     public const string HitEffect = "hit_flash";
     public const string DebrisEffect = "debris";
     public const string SpeedUpEffect = "speed_up";
     public const string GameStartEffect = "capture_burst";
-    public const string LoopEffect = "house_loop";
 
     /// <summary>Failure of a capture whose routes did not all go: {0} is the house's name.</summary>
     public const string WaysNotDestroyedMessage = "Ways haven't been destroyed. House - {0}";
@@ -334,6 +333,9 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
         SetAvailableWays(houseLevel.Value);
         RaiseForceUiUpdate();
     }
+
+    /// <summary>Sets the level at once, within 0 and the maximum (the developer console and tests).</summary>
+    internal void SetLevel(int level) => houseLevel.Value = Math.Clamp(level, 0, maxLevel);
 
     /// <summary>A tutorial releases the house: its label shows.</summary>
     public void DisableParamsToTutorHouse() => isTutorHouse.Value = false;
