@@ -1,3 +1,6 @@
+using Game.Levels;
+using Linefront.Engine.Platform;
+
 namespace Core;
 
 /// <summary>What the host (desktop, harness, tools) tells the game at start.</summary>
@@ -14,4 +17,19 @@ public sealed record GameLaunchOptions
 
     /// <summary>Advertisement placeholders answer at once instead of showing a timed screen (tests, tools).</summary>
     public bool InstantAds { get; init; }
+
+    /// <summary>
+    /// The tuning record is read from the settings file of <see cref="DataDirectory"/> and analytics are logged there.
+    /// False keeps both in memory: the built-in settings, and events dropped (tests, tools).
+    /// </summary>
+    public bool LocalServices { get; init; } = true;
+
+    /// <summary>Calendar clock (daily challenges, stamps); the system clock when null.</summary>
+    public IWallClock? Clock { get; init; }
+
+    /// <summary>Designer data to compose the game with; the shipped data when null.</summary>
+    public GameDesignerData? DesignerData { get; init; }
+
+    /// <summary>Extra or replacement building and item kinds on top of the game's own (tests, tools).</summary>
+    public Action<LevelKinds>? Kinds { get; init; }
 }

@@ -7,9 +7,9 @@ namespace Core;
 /// The haptics switch. The last constructed instance is remembered, so route drags and the victory screen can
 /// call the static operations; the switch is stored under "Vibration" (1 = on, the default).
 /// </summary>
-public sealed class VibrationsController
+public sealed class VibrationsController : IDisposable
 {
-    public const string VIBRATION_PREFS_KEY = "Vibration";
+    public const string VIBRATION_PREFS_KEY = Constants.PlayerPrefsNames.VIBRATION;
 
     private static VibrationsController? instance;
 
@@ -61,6 +61,9 @@ public sealed class VibrationsController
 
     /// <summary>The success pattern of the victory screen.</summary>
     public static void Success() => Play(VibrationType.Success);
+
+    /// <summary>Forgets this instance if it is the remembered one (its scene is gone).</summary>
+    public void Dispose() => Release(this);
 
     /// <summary>Forgets the remembered instance (end of a world: tests, a restarted game).</summary>
     internal static void Release(VibrationsController owner)

@@ -111,7 +111,7 @@ public abstract class Building : MonoBehaviour, IDamageable, ICapturable
     public Observable<int> ObserveAddedWaysCount() => addedWays.ObserveCountChanged();
 
     /// <summary>The level of the scene this building belongs to, if any.</summary>
-    public LevelView? Level => levelView ??= GetComponentInParent<LevelView>(includeInactive: true);
+    public LevelView? ParentLevel => levelView ??= GetComponentInParent<LevelView>(includeInactive: true);
 
     public Vector3 Position => transform.position;
 
@@ -265,7 +265,7 @@ public abstract class Building : MonoBehaviour, IDamageable, ICapturable
     {
         if (source is null) return;
         var frames = world.UpdateFrames;
-        var mine = Level;
+        var mine = ParentLevel;
         disposables.Add(Observable.EveryValueChanged(source, s => s.LevelInfo.CurrentValue, frames)
             .Where(info => info is not null && (mine is null || info.LevelView == mine))
             .Take(1)

@@ -94,7 +94,7 @@ public sealed class Fortess : Building
     /// <summary>Places a fortress described by a level file.</summary>
     internal static Building Create(GameObject go, BuildingSpec spec, LevelBuildContext context)
     {
-        var data = (FortessData)spec.Data;
+        var data = (FortessValues)spec.Data;
         var fortess = go.AddComponent<Fortess>();
         fortess.maxLevel = data.MaxLevel;
         fortess.startLevel = data.StartLevel;

@@ -5,6 +5,7 @@ using Game.Player;
 using Game.Ways;
 using Linefront.Engine;
 using Linefront.Engine.Async;
+using Linefront.Engine.Rendering;
 using R3;
 using Settings;
 using Tolmar.Config;
@@ -136,12 +137,20 @@ public sealed class LevelController : ILevelInfo, IDisposable
     }
 
     /// <summary>Swaps the decorative theme: environment object, obstacle models and material.</summary>
-    public void ChangeEnvironment(string? environmentTemplate, string bigObstacleMesh, string smallObstacleMesh, string obstacleMaterial)
+    public void ChangeEnvironment(string? environmentTemplate, string bigObstacleMesh, string smallObstacleMesh, Material obstacleMaterial)
     {
         levelView.ChangeEnvironment(environmentTemplate);
         levelView.ChangeObstacleMesh(bigObstacleMesh, smallObstacleMesh);
         levelView.ChangeObstacleMaterial(obstacleMaterial);
         levelView.Environment?.SetActive(Constants.IsEnvironmentActive.GetValue);
+    }
+
+    /// <summary>Applies an environment's settings: its decoration, obstacle models and obstacle material.</summary>
+    public void ChangeEnvironment(EnvironmentData environment)
+    {
+        var m = environment.environmentMaterial;
+        var material = new Material(m.color, m.texture) { name = m.name };
+        ChangeEnvironment(environment.environmentTemplate, environment.bigObstacleMesh, environment.smallObstacleMesh, material);
     }
 
     public void PauseLevel()

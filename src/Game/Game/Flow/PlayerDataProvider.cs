@@ -2,6 +2,7 @@ using System.Text.Json;
 using Core;
 using Linefront.Engine.Diagnostics;
 using Linefront.Engine.Storage;
+using Settings;
 
 namespace Game;
 
@@ -13,7 +14,7 @@ namespace Game;
 public sealed class PlayerDataProvider
 {
     /// <summary>Store key of the record.</summary>
-    public const string PlayerDataKey = "PlayerData";
+    public const string PlayerDataKey = Constants.PlayerPrefsNames.PLAYER_DATA;
 
     /// <summary>Where a record that could not be read is kept, so a damaged save can still be looked at.</summary>
     public const string DamagedPlayerDataKey = "PlayerDataDamaged";
@@ -118,6 +119,49 @@ public sealed class PlayerDataProvider
 
     /// <summary>The stored text of a record.</summary>
     public static string Serialize(PlayerData record) => JsonSerializer.Serialize(record, JsonOptions);
+
+    /// <summary>
+    /// Advances the progress after a victory (not saved; the next save carries it). A skip inside an accepted daily
+    /// challenge moves the daily index; a won daily level marks the challenge as passed and moves the daily index
+    /// only when <paramref name="canIncreaseDailyLevelIndex"/>; any other level moves the main index.
+    /// </summary>
+    public void IncrementLevelIndex(bool isSkip, bool canIncreaseDailyLevelIndex)
+    {
+        var constants = ChangedConstants.Instance;
+        if (constants.IsDaileChallengeAccepted && isSkip)
+        {
+            data.DailyLevelIndex++;
+        }
+        else if (ChangedConstants.IsDailyChallengeLevel)
+        {
+            constants.IsDailyChallengeLevelReady = false;
+            constants.IsDailyChallengeTryToPass = true;
+            if (canIncreaseDailyLevelIndex) data.DailyLevelIndex++;
+        }
+        else
+        {
+            data.LevelIndex++;
+        }
+    }
+
+    /// <summary>Moves to the next daily challenge and clears its try and reward flags; not saved.</summary>
+    public void IncrementDailyLevelIndex()
+    {
+        var constants = ChangedConstants.Instance;
+        constants.IsDailyChallengeTryToPass = false;
+        constants.IsDailyRewardShowed = false;
+        data.DailyLevelIndex++;
+    }
+
+    /// <summary>One level back (the daily index inside an accepted challenge), never below 0; not saved (developer tools).</summary>
+    public void DecrementLevelIndex()
+    {
+        if (ChangedConstants.Instance.IsDaileChallengeAccepted) data.DailyLevelIndex = Math.Max(0, data.DailyLevelIndex - 1);
+        else data.LevelIndex = Math.Max(0, data.LevelIndex - 1);
+    }
+
+    /// <summary>Sets the main level index (developer tools, the desktop's start-level option); not saved.</summary>
+    public void SetLevelIndex(int index) => data.LevelIndex = Math.Max(0, index);
 
     /// <summary>Every field back to 0; not saved (developer console).</summary>
     public void ResetToDefault() => data = new PlayerData();

@@ -7,6 +7,8 @@ using Game.Ways;
 using Linefront.Engine;
 using Linefront.Engine.Collisions;
 using Linefront.Engine.Mathematics;
+using Linefront.Engine.Rendering;
+using Settings;
 
 namespace Game.Levels;
 
@@ -80,10 +82,12 @@ public sealed class LevelBuilder
             }
 
             var obstaclesRoot = new GameObject("Obstacles", root.transform);
+            // One material for every obstacle, as the environment theme later gives them one.
+            var obstacleMaterial = new Material(ObstacleColor) { name = "obstacle" };
             foreach (var group in asset.Obstacles)
             {
                 step = group.Path;
-                view.obstacleContainers.Add(BuildObstacles(obstaclesRoot.transform, group, view));
+                view.obstacleContainers.Add(BuildObstacles(obstaclesRoot.transform, group, view, obstacleMaterial));
             }
 
             var itemsRoot = new GameObject("Items", root.transform);
@@ -136,7 +140,7 @@ public sealed class LevelBuilder
         };
         side.playersColors = spec.Color;
         side.anotherColor = spec.Tint;
-        side.towerMaterial = spec.TowerMaterial;
+        side.towerMaterial = new MaterialData(spec.TowerMaterial ?? "tower_" + spec.Color.ToString().ToLowerInvariant(), spec.Tint);
         if (side is AiPlayerController ai && spec.Ai is { } values)
         {
             ai.behaviorType = values.Behavior;
@@ -178,7 +182,7 @@ public sealed class LevelBuilder
         building.selectCollider = select;
         building.canBeIgnoredToWin = spec.CanBeIgnoredToWin;
         building.coefficientByRocketTowerAttack = spec.CoefficientByRocketTowerAttack;
-        if (building is SelectableBuilding selectable && spec.Data is HouseData { IsTutorHouse: true } or RocketTowerData { IsTutorHouse: true })
+        if (building is SelectableBuilding selectable && spec.Data is HouseValues { IsTutorHouse: true } or RocketTowerValues { IsTutorHouse: true })
             selectable.SetTutorHouseDesign(true);
         context.AddBuilding(spec.Name, building);
         context.View.RegisterName(spec.Name, go);
@@ -196,19 +200,22 @@ public sealed class LevelBuilder
             p.AttackDelay,
             p.Delay)).ToList();
 
-    private static ObstacleContainer BuildObstacles(Transform parent, ObstacleContainerSpec spec, LevelView view)
+    /// <summary>Colour of obstacles until the environment theme gives them its material.</summary>
+    public static readonly Color ObstacleColor = Color.FromHex("#8B8F98");
+
+    private static ObstacleContainer BuildObstacles(Transform parent, ObstacleContainerSpec spec, LevelView view, Material material)
     {
         var go = new GameObject(spec.Name, parent);
         var container = go.AddComponent<ObstacleContainer>();
         for (var i = 0; i < spec.Small.Count; i++)
-            container.smallObstacles.Add(BuildObstacle(go.transform, "Small " + i, spec.Small[i], container, "ObstacleSmall"));
+            container.smallObstacles.Add(BuildObstacle(go.transform, "Small " + i, spec.Small[i], container, ModelNames.RockSmall, material));
         for (var i = 0; i < spec.Big.Count; i++)
-            container.bigObstacles.Add(BuildObstacle(go.transform, "Big " + i, spec.Big[i], container, "ObstacleBig"));
+            container.bigObstacles.Add(BuildObstacle(go.transform, "Big " + i, spec.Big[i], container, ModelNames.RockBig, material));
         view.RegisterName(spec.Name, go);
         return container;
     }
 
-    private static ObstaclePiece BuildObstacle(Transform parent, string name, ObstacleSpec spec, ObstacleContainer container, string model)
+    private static MeshRenderer BuildObstacle(Transform parent, string name, ObstacleSpec spec, ObstacleContainer container, string model, Material material)
     {
         var go = new GameObject(name, parent) { layer = PhysicsLayers.Obstacle };
         go.transform.localPosition = spec.Position;
@@ -217,11 +224,11 @@ public sealed class LevelBuilder
         box.size = spec.Size;
         box.center = new Vector3(0f, spec.Size.Y * 0.5f, 0f);
         if (spec.PassableFor is { } type) go.AddComponent<CheckObstacleWay>().typeToIgnore = type;
-        var piece = go.AddComponent<ObstaclePiece>();
-        piece.model = model;
-        piece.material = "Obstacle";
-        container.allElements.Add(piece);
-        return piece;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.model = model;
+        renderer.material = material;
+        container.allElements.Add(renderer);
+        return renderer;
     }
 
     private void BuildItem(Transform parent, MapItemSpec spec, LevelBuildContext context)

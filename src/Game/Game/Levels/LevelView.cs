@@ -2,6 +2,7 @@ using Game.Houses;
 using Game.Levels.Format;
 using Linefront.Engine;
 using Linefront.Engine.Diagnostics;
+using Linefront.Engine.Rendering;
 
 namespace Game.Levels;
 
@@ -80,7 +81,7 @@ public sealed class LevelView : MonoBehaviour
         foreach (var c in obstacleContainers) c.ChangeObstacles(bigMesh, smallMesh);
     }
 
-    public void ChangeObstacleMaterial(string material)
+    public void ChangeObstacleMaterial(Material material)
     {
         foreach (var c in obstacleContainers) c.ChangeObstacleMaterial(material);
     }

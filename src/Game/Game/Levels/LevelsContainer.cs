@@ -106,6 +106,8 @@ public sealed class LevelsContainer
                     return FallbackLevel();
                 }
                 UseDefaultMainList("none of its regular levels can be loaded");
+                // The built-in list starts with tutorials: a low index is one of them there.
+                if (levelIndex >= 0 && levelIndex < tutorsLevelCount) return GetTutorLevel(levelIndex);
                 continue;
             }
 

@@ -1,27 +1,31 @@
 using Linefront.Engine;
+using Linefront.Engine.Rendering;
 
 namespace Game.Levels;
 
 /// <summary>A group of obstacles that share their look; the environment theme swaps their models and material.</summary>
 public sealed class ObstacleContainer : MonoBehaviour
 {
-    internal readonly List<ObstaclePiece> allElements = [];
-    internal readonly List<ObstaclePiece> smallObstacles = [];
-    internal readonly List<ObstaclePiece> bigObstacles = [];
+    internal readonly List<MeshRenderer> allElements = [];
+    internal readonly List<MeshRenderer> smallObstacles = [];
+    internal readonly List<MeshRenderer> bigObstacles = [];
 
-    public IReadOnlyList<ObstaclePiece> AllElements => allElements;
-    public IReadOnlyList<ObstaclePiece> SmallObstacles => smallObstacles;
-    public IReadOnlyList<ObstaclePiece> BigObstacles => bigObstacles;
+    /// <summary>The renderers of every obstacle of the group.</summary>
+    public IReadOnlyList<MeshRenderer> AllElements => allElements;
+
+    public IReadOnlyList<MeshRenderer> SmallObstacles => smallObstacles;
+    public IReadOnlyList<MeshRenderer> BigObstacles => bigObstacles;
 
     /// <summary>Gives the small model to each small obstacle, then the big model to each big one.</summary>
     public void ChangeObstacles(string bigMesh, string smallMesh)
     {
-        foreach (var o in smallObstacles) o.SetModel(smallMesh);
-        foreach (var o in bigObstacles) o.SetModel(bigMesh);
+        foreach (var o in smallObstacles) o.model = smallMesh;
+        foreach (var o in bigObstacles) o.model = bigMesh;
     }
 
-    public void ChangeObstacleMaterial(string material)
+    /// <summary>Every obstacle of the group shares <paramref name="material"/>.</summary>
+    public void ChangeObstacleMaterial(Material material)
     {
-        foreach (var o in allElements) o.SetMaterial(material);
+        foreach (var o in allElements) o.material = material;
     }
 }

@@ -1,5 +1,4 @@
 using Core;
-using Game.Houses;
 using Game.Levels;
 using Settings;
 
@@ -46,10 +45,6 @@ public sealed class AiPlayerController : PlayerController
         if (ChangedConstants.HasInstance) ChangedConstants.Instance.BotActionDelay.SubscribeToChange(SetBotDelay, apply: false);
         level = GetComponentInParent<LevelView>(includeInactive: true);
     }
-
-    protected override void OnBuildingAdd(Building building) => base.OnBuildingAdd(building);
-
-    protected override void OnBuildingRemove(Building building) => base.OnBuildingRemove(building);
 
     protected override void TearDown()
     {

@@ -3,9 +3,11 @@ using Core;
 using Game.Houses;
 using Game.Ways;
 using Linefront.Engine;
+using Linefront.Engine.Diagnostics;
 using Linefront.Engine.Mathematics;
 using Linefront.Engine.Reactive;
 using R3;
+using Settings;
 
 namespace Game.Player;
 
@@ -20,13 +22,14 @@ public abstract class PlayerController : MonoBehaviour
     // Designer values, set by the level builder.
     internal PlayersColors playersColors;
     internal Color anotherColor = Color.white;
-    internal string? towerMaterial;
+    internal MaterialData? towerMaterial;
 
     private readonly ReactiveProperty<int> sumHouseLevel = new(0);
     private readonly Dictionary<Building, IDisposable> subscribedHouses = [];
     private readonly CompositeDisposable lifetime = new();
     private PlayerController? neutralPlayer;
     private bool destroyed;
+    private AppearanceController? appearance;
 
     /// <summary>Game services handed over at injection, for the kinds of side that need more of them.</summary>
     protected ServiceBag? services;
@@ -50,18 +53,18 @@ public abstract class PlayerController : MonoBehaviour
     public PlayerController? NeutralPlayer => neutralPlayer;
     public bool IsDestroyedSide => destroyed;
 
-    // The side's materials for the current appearance (names of palette materials); the appearance settings set them.
-    public string? HouseMaterial { get; set; }
-    public string? HouseAttackMaterial { get; set; }
-    public string? DefaultWarriorMaterial { get; set; }
-    public string? AttackWarriorMaterial { get; set; }
-    public string? RocketTowerMaterial { get; set; }
-    public string? RocketMaterial { get; set; }
-    public string? FortessMaterial { get; set; }
-    public string? FortessFlagMaterial { get; set; }
+    // The side's materials for the current appearance, taken from the material settings (none until then).
+    public MaterialData? HouseMaterial { get; private set; }
+    public MaterialData? HouseAttackMaterial { get; private set; }
+    public MaterialData? DefaultWarriorMaterial { get; private set; }
+    public MaterialData? AttackWarriorMaterial { get; private set; }
+    public MaterialData? RocketTowerMaterial { get; private set; }
+    public MaterialData? RocketMaterial { get; private set; }
+    public MaterialData? FortessMaterial { get; private set; }
+    public MaterialData? FortessFlagMaterial { get; private set; }
 
     /// <summary>Material of the side's towers (a designer value; not swapped by appearance).</summary>
-    public string? TowerMaterial => towerMaterial;
+    public MaterialData? TowerMaterial => towerMaterial;
 
     /// <summary>Injection by the level builder, before the side's creation step.</summary>
     public virtual void Construct(ServiceBag services) => this.services = services;
@@ -70,11 +73,55 @@ public abstract class PlayerController : MonoBehaviour
 
     protected override void OnDestroy() => TearDown();
 
-    /// <summary>The set-up at creation: follow additions and removals of owned buildings.</summary>
+    /// <summary>
+    /// The set-up at creation: follow additions and removals of owned buildings, take the materials of the current
+    /// appearance (Military while no appearance controller is composed) and follow appearance changes.
+    /// </summary>
     protected virtual void SetUp()
     {
         lifetime.Add(Buildings.ObserveAdd().Subscribe(e => OnBuildingAdd(e.Value)));
         lifetime.Add(Buildings.ObserveRemove().Subscribe(e => OnBuildingRemove(e.Value)));
+        appearance = services?.Get<AppearanceController>();
+        if (services?.Get<PlayerMaterialSettings>() is not null) ChangePlayerMaterials(appearance?.CurType ?? AppearanceType.Military);
+        if (appearance is not null) appearance.ChangeSettingTypeEvent += AppearanceTypeChanged;
+    }
+
+    /// <summary>
+    /// Takes the eight materials of the record for this side's colour and <paramref name="type"/> (the last such
+    /// record when there are several); without one, logs an error and keeps the previous materials.
+    /// </summary>
+    public void ChangePlayerMaterials(AppearanceType type)
+    {
+        PlayerMaterialsData? found = null;
+        foreach (var record in services?.Get<PlayerMaterialSettings>()?.playerMaterials ?? [])
+            if (record.type == type && record.color == playersColors) found = record;
+        if (found is null)
+        {
+            Log.Error("PlayerMaterialsData doesn't find settings");
+            return;
+        }
+        HouseMaterial = found.defaultHouse;
+        HouseAttackMaterial = found.attackHouse;
+        DefaultWarriorMaterial = found.defaultWarrior;
+        AttackWarriorMaterial = found.attackWarrior;
+        RocketTowerMaterial = found.rocketTowerMaterial;
+        RocketMaterial = found.rocketMaterial;
+        FortessMaterial = found.fortessMaterial;
+        FortessFlagMaterial = found.fortessFlagMaterial;
+    }
+
+    /// <summary>New materials; the side's houses take the house models of the new appearance.</summary>
+    private void AppearanceTypeChanged(AppearanceType type)
+    {
+        ChangePlayerMaterials(type);
+        if (Buildings.Count == 0 || services?.Get<HouseChangerManager>() is not { } houses) return;
+        houses.UpdateData(type);
+        foreach (var b in Buildings.ToArray())
+        {
+            if (b.BuildingType != BuildingsType.House || b is not IAppearanceHouse house) continue;
+            var data = houses.GetCurrentHouseData(PlayerType, house.SpawnedWarrior);
+            if (data is not null) house.SetHouseParams(data);
+        }
     }
 
     /// <summary>Watches the new building's level once per frame to keep <see cref="SumHouseLevel"/> current.</summary>
@@ -99,6 +146,7 @@ public abstract class PlayerController : MonoBehaviour
     protected virtual void TearDown()
     {
         destroyed = true;
+        if (appearance is not null) appearance.ChangeSettingTypeEvent -= AppearanceTypeChanged;
         foreach (var watch in subscribedHouses.Values) watch.Dispose();
         subscribedHouses.Clear();
         lifetime.Dispose();

@@ -7,7 +7,7 @@ namespace Tolmar.Ads;
 /// The game-wide advertising facade: enable switches, banner calls and the close events. The switches live in the
 /// provider; this class only decides what to forward. One instance lives in the service wrapper.
 /// </summary>
-public class AdsManager
+public class AdsManager : Game.IAdsBanner
 {
     private readonly Func<GameObject, IAdsProvider> attachProvider;
     private IAdsProvider? _provider;

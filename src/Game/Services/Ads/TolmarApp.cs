@@ -1,6 +1,7 @@
 using Linefront.Engine;
 using Linefront.Engine.Diagnostics;
 using Tolmar.Ads;
+using Tolmar.Wrapper;
 
 namespace Tolmar;
 
@@ -41,10 +42,13 @@ public static class TolmarApp
     private static AdsManager? adsManager;
     private static LoopCompletion<bool>? pendingRewarded;
 
-    /// <summary>The advertising facade; null until the services have started.</summary>
-    public static AdsManager? AdsManager => adsManager;
+    /// <summary>The advertising facade, fetched from the service wrapper on first use; null until the services have started.</summary>
+    public static AdsManager? AdsManager => adsManager ??= TolmarWrapper.Providers?.AdsManager;
 
-    /// <summary>Points the two calls at <paramref name="manager"/> (the service start-up does this).</summary>
+    /// <summary>Starts the services (<see cref="TolmarWrapper.Init"/>); the host calls it once at start-up.</summary>
+    public static void Init() => TolmarWrapper.Init();
+
+    /// <summary>Points the two calls at <paramref name="manager"/> instead of the wrapper's (tests, tools); null forgets it.</summary>
     public static void UseAdsManager(AdsManager? manager)
     {
         adsManager = manager;

@@ -21,5 +21,5 @@ public sealed record BuildingSpec(
     Vector3 UiPositionStep,
     ColliderSpec SelectCollider,
     ColliderSpec HitCollider,
-    BuildingKindData Data,
+    BuildingKindValues Data,
     string Path);

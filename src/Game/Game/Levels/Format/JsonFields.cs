@@ -164,7 +164,31 @@ internal sealed class JsonFields
         return props.TryGetValue(name, out value) && value.ValueKind != JsonValueKind.Null;
     }
 
-    private LevelLoadException Missing(string name) => Error(name, "required field is missing");
+    private LevelLoadException Missing(string name)
+    {
+        // A misspelt field name shows up as a missing one: point at the likely culprit.
+        var lookalike = props.Keys.FirstOrDefault(k => !known.Contains(k) && Distance(k, name) <= 2);
+        return Error(name, lookalike is null
+            ? "required field is missing"
+            : $"required field is missing (is \"{lookalike}\" a misspelling of it?)");
+    }
+
+    private static int Distance(string a, string b)
+    {
+        var row = Enumerable.Range(0, b.Length + 1).ToArray();
+        for (var i = 1; i <= a.Length; i++)
+        {
+            var diagonal = row[0];
+            row[0] = i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
+    }
 
     private float Number(JsonElement v, string path)
     {

@@ -147,7 +147,7 @@ public static class LevelFormat
         return spec;
     }
 
-    private static BuildingKindData ReadKind(JsonFields f, BuildingsType type)
+    private static BuildingKindValues ReadKind(JsonFields f, BuildingsType type)
     {
         switch (type)
         {
@@ -155,7 +155,7 @@ public static class LevelFormat
             {
                 var (max, start) = Levels(f, 60);
                 var groups = f.Array("spawnPoints").Select(g => ReadSpawnGroup(g.Element, g.Path, f.File)).ToList();
-                return new HouseData(max, start,
+                return new HouseValues(max, start,
                     f.Float("spawnWarriorSpeed", 0.5f, min: 0f),
                     f.Float("coefficientByWayCount", 0.2f, min: 0f),
                     f.Float("spawnCoefficient", 2f, min: 0.01f),
@@ -167,7 +167,7 @@ public static class LevelFormat
             case BuildingsType.Tower:
             {
                 var (max, start) = Levels(f, 64);
-                return new TowerData(max, start,
+                return new TowerValues(max, start,
                     f.Float("defaultAttackDelay", 2f, min: 0f),
                     f.Float("defaultAttackRadius", 0.5f, min: 0f),
                     f.Float("coefficientSpeedByLevelUp", 1f, min: 0f),
@@ -179,7 +179,7 @@ public static class LevelFormat
             case BuildingsType.RocketTower:
             {
                 var (max, start) = Levels(f, 60);
-                return new RocketTowerData(max, start,
+                return new RocketTowerValues(max, start,
                     f.Float("defaultDelayToShoot", 3f, min: 0f),
                     f.Float("coefficientShootByLevelUp", 3f, min: 0f),
                     f.Vector3("wayCreatingPoint", new Vector3(0f, 1f, 0f)),
@@ -189,18 +189,18 @@ public static class LevelFormat
             {
                 var (max, start) = Levels(f, 100);
                 var towers = f.Array("towers").Select(t => ReadFortessTower(t.Element, t.Path, f.File)).ToList();
-                return new FortessData(max, start, f.Float("attackCooldown", 1f, min: 0f), f.Float("bulletSpeed", 8f, min: 0.01f), towers);
+                return new FortessValues(max, start, f.Float("attackCooldown", 1f, min: 0f), f.Float("bulletSpeed", 8f, min: 0.01f), towers);
             }
             case BuildingsType.Resource:
             {
                 var amount = f.Int("amountOfResources", min: 0);
-                return new ResourceData(amount, f.Enum<ResourceType>("resource", ResourceType.Gold), f.Bool("isHpIncreased"),
+                return new ResourceValues(amount, f.Enum<ResourceType>("resource", ResourceType.Gold), f.Bool("isHpIncreased"),
                     f.Int("units", Math.Min(amount, 5), min: 0));
             }
             case BuildingsType.Flag:
             {
                 var (max, start) = Levels(f, 30);
-                return new FlagData(max, start);
+                return new FlagValues(max, start);
             }
             default:
                 throw f.Error("type", $"building type {type} has no reader");
@@ -279,18 +279,18 @@ public static class LevelFormat
         var type = f.Enum<MapItemType>("type");
         var position = f.Vector3("position");
         var rotation = f.Float("rotation", 0f);
-        MapItemData data = type switch
+        MapItemValues data = type switch
         {
-            MapItemType.Mine => new MineData(f.Float("radius", 0.35f, min: 0.01f), f.Float("delayToPlayBoom", 0.3f, min: 0f), f.Float("timeToDisableMine", 1.5f, min: 0f)),
-            MapItemType.Wall => new WallData(f.Int("hp", min: 1), f.Float("width", 1.6f, min: 0.01f), f.Float("addedPosByOneElement", 0.25f, min: 0f),
+            MapItemType.Mine => new MineValues(f.Float("radius", 0.35f, min: 0.01f), f.Float("delayToPlayBoom", 0.3f, min: 0f), f.Float("timeToDisableMine", 1.5f, min: 0f)),
+            MapItemType.Wall => new WallValues(f.Int("hp", min: 1), f.Float("width", 1.6f, min: 0.01f), f.Float("addedPosByOneElement", 0.25f, min: 0f),
                 f.Float("addedScaleByOneElement", 0.25f, min: 0f), f.Float("punchStrength", 3f, min: 0f)),
-            MapItemType.River => new RiverData(Positive(f, "size", f.Vector3("size")), f.Float("bridgeWidth", 0.8f, min: 0.01f)),
-            MapItemType.Sheep => new SheepData(Positive(f, "size", f.Vector3("size")),
+            MapItemType.River => new RiverValues(Positive(f, "size", f.Vector3("size")), f.Float("bridgeWidth", 0.8f, min: 0.01f)),
+            MapItemType.Sheep => new SheepValues(Positive(f, "size", f.Vector3("size")),
                 f.Array("places", required: true).Select(p => ReadSheepPlace(p.Element, p.Path, file)).ToList(),
                 f.Float("cooldownToEnableCreateWay", 2f, min: 0f), f.Float("sheepMoveTime", 0.5f, min: 0f), f.Float("delayToReturn", 3f, min: 0f),
                 f.Float("sheepTimeToResurrection", 5f, min: 0f), f.Float("timeToDisableSheep", 2f, min: 0f),
                 f.Float("explosionStrength", 6f, min: 0f), f.Float("explosionRadius", 2f, min: 0f), f.Float("explosionUpModifier", 1f)),
-            MapItemType.Worm => new WormData(f.Float("radius", 0.8f, min: 0.01f), f.Float("koef", 0.8f), f.Float("delayToDestroyUnit", 0.5f, min: 0f), f.Float("attackCooldown", 3f, min: 0f)),
+            MapItemType.Worm => new WormValues(f.Float("radius", 0.8f, min: 0.01f), f.Float("koef", 0.8f), f.Float("delayToDestroyUnit", 0.5f, min: 0f), f.Float("attackCooldown", 3f, min: 0f)),
             _ => throw f.Error("type", $"map item type {type} has no reader"),
         };
         f.Done();

@@ -1,0 +1,70 @@
+using Game;
+using Linefront.Engine;
+using Linefront.Engine.Platform;
+using Tolmar;
+using Tolmar.Wrapper;
+
+namespace Core;
+
+/// <summary>
+/// One run of the game on a world: starts the services, installs the process-wide objects, registers the three
+/// scenes' builders and loads the splash; the splash then loads the game and UI scenes and fires
+/// <see cref="GameStartSignal"/>. Hosts read the composed objects from here.
+/// </summary>
+public sealed class GameComposition
+{
+    public GameComposition(World world, GameLaunchOptions options)
+    {
+        World = world;
+        Options = options;
+        DesignerData = options.DesignerData ?? GameDesignerData.CreateDefault();
+    }
+
+    public World World { get; }
+    public GameLaunchOptions Options { get; }
+    public GameDesignerData DesignerData { get; }
+
+    public ProjectInstaller Project { get; private set; } = null!;
+    public SplashInstaller? Splash { get; private set; }
+    public GameScriptableObjInstaller? Game { get; private set; }
+    public UiSceneInstaller? Ui { get; private set; }
+
+    /// <summary>True once <see cref="GameStartSignal"/> has been fired.</summary>
+    public bool IsGameStarted { get; private set; }
+
+    public GameController? GameController => Game?.GameController;
+
+    internal void Start()
+    {
+        // A new run of the program: services from an earlier run (an earlier world) are gone.
+        TolmarWrapper.Reset();
+        var clock = Options.Clock ?? new SystemWallClock();
+        if (World.Services.Get<IWallClock>() is null) World.Services.Set(clock);
+        TolmarWrapper.Settings = Options.LocalServices
+            ? ServiceSettings.ForLaunch(Options)
+            : new ServiceSettings { DataDirectory = null, LocalAnalytics = false, TestAds = !Options.InstantAds };
+        TolmarApp.Init();
+
+        Project = new ProjectInstaller(World, Options, DesignerData);
+        Project.Install();
+        Project.SignalBus.Subscribe<GameStartSignal>(_ => IsGameStarted = true);
+
+        var scenes = World.Scenes;
+        scenes.Register(nameof(SceneNames.Splash), scene =>
+        {
+            Splash = new SplashInstaller(Project, DesignerData.LogoData);
+            Splash.Install(scene);
+        });
+        scenes.Register(nameof(SceneNames.Game), scene =>
+        {
+            Game = new GameScriptableObjInstaller(World, Project, DesignerData, Options);
+            Game.Install(scene);
+        });
+        scenes.Register(nameof(SceneNames.UI), scene =>
+        {
+            Ui = new UiSceneInstaller(Project);
+            Ui.Install(scene);
+        });
+        World.StartRoutine(() => scenes.LoadSceneAsync(nameof(SceneNames.Splash)), "Loading the splash scene");
+    }
+}

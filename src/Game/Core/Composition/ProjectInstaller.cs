@@ -1,0 +1,43 @@
+using Game;
+using Linefront.Engine;
+using Linefront.Engine.Audio;
+using Linefront.Engine.Randomness;
+using TolmarSound;
+
+namespace Core;
+
+/// <summary>
+/// The process-wide composition, in this order: application settings, the engine event relay (from its template,
+/// kept across scenes), the player's progress (loaded at once), the signal bus with <see cref="GameStartSignal"/>,
+/// and the sound player, which lives for the whole run.
+/// </summary>
+public sealed class ProjectInstaller(World world, GameLaunchOptions options, GameDesignerData designerData)
+{
+    public ApplicationController ApplicationController { get; private set; } = null!;
+    public MonoEventsBroadcaster MonoEventsBroadcaster { get; private set; } = null!;
+    public PlayerDataProvider PlayerDataProvider { get; private set; } = null!;
+    public SignalBus SignalBus { get; private set; } = null!;
+    public SoundsManager SoundsManager { get; private set; } = null!;
+
+    public void Install()
+    {
+        ApplicationController = new ApplicationController(world);
+        ApplicationController.Initialize();
+
+        if (!world.Templates.Has(MonoEventsBroadcaster.TemplateName)) MonoEventsBroadcaster.RegisterTemplate(world.Templates);
+        MonoEventsBroadcaster = world.Templates.Instantiate<MonoEventsBroadcaster>(MonoEventsBroadcaster.TemplateName);
+        GameObject.DontDestroyOnLoad(MonoEventsBroadcaster.gameObject);
+
+        PlayerDataProvider = new PlayerDataProvider(world.Store);
+        PlayerDataProvider.Initialize();
+        if (options.StartLevelIndex is int start) PlayerDataProvider.SetLevelIndex(start);
+
+        SignalBus = new SignalBus();
+        SignalBus.DeclareSignal<GameStartSignal>();
+
+        // Sound picks its clips with its own generator, so it never shifts the rules' random sequence.
+        var cosmetic = options.Seed is int seed ? new SeededRandom(unchecked(seed * 31 + 7)) : SeededRandom.Unseeded();
+        SoundsManager = new GameObject("SoundsManager").AddComponent<SoundsManager>();
+        SoundsManager.Construct(designerData.AudioSourceSettings, world.Services.Get<IAudioBackend>() ?? new SilentAudio(), world.Store, cosmetic);
+    }
+}

@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Game.Levels.Format;
-
-/// <summary>A river: routes across it need a bridge. <see cref="Size"/> is the water's box.</summary>
-public sealed record RiverData(Vector3 Size, float BridgeWidth) : MapItemData;

@@ -1,4 +1,0 @@
-namespace Game.Levels.Format;
-
-/// <summary>A breakable wall of <see cref="Hp"/> stacked elements.</summary>
-public sealed record WallData(int Hp, float Width, float AddedPosByOneElement, float AddedScaleByOneElement, float PunchStrength) : MapItemData;

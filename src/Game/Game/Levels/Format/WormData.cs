@@ -1,4 +1,0 @@
-namespace Game.Levels.Format;
-
-/// <summary>A worm under the ground that swallows passing warriors.</summary>
-public sealed record WormData(float Radius, float Koef, float DelayToDestroyUnit, float AttackCooldown) : MapItemData;
