@@ -18,6 +18,7 @@ using Linefront.Engine.Storage;
 using Linefront.Engine.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using UiRenderer = Linefront.Desktop.Rendering.Ui.UiRenderer;
 
 namespace Linefront.Desktop.Host;
 
@@ -102,6 +103,9 @@ internal sealed class DesktopHost
         world.Services.Set<IAudioBackend>(audio);
         world.Services.Set<IHaptics>(new LogHaptics());
         world.Services.Set<ITextMeasurer>(ui.Measurer);
+        // The connectivity check's GET; hosts without it (the harness) report no network.
+        using var web = new HttpWebRequests();
+        world.Services.Set<IWebRequests>(web);
 
         if (options.Demo)
         {
