@@ -95,7 +95,7 @@ internal static class DemoScene
         plane.AddComponent(new DemoOrbit { Center = new Vector3(0.5f, 0, -1.8f), Radius = 2.2f, Height = 2.6f, Speed = 0.9f });
         plane.AddComponent(new TrailRenderer { time = 0.9f, startWidth = 0.22f, endWidth = 0f, startColor = new Color(1, 1, 1, 0.8f), endColor = new Color(1, 1, 1, 0f), minVertexDistance = 0.15f });
 
-        world.Services.Set<IUiDrawSource>(new DemoUi(world, [h1, h2, h3, m1, m2, m3, tower, rocketTower, flag, fortress]));
+        DemoWidgets.Build(world, [h1, h2, h3, m1, m2, m3, tower, rocketTower, flag, fortress]);
         world.Services.Get<Linefront.Engine.Audio.IAudioBackend>()?.PlayMusic("env_green", 0.4f);
         world.Services.Get<Linefront.Engine.Audio.IAudioBackend>()?.PlayLoop("AirplaneFly", 0.15f);
     }
