@@ -10,7 +10,8 @@ namespace Linefront.Bench;
 /// A running battle with real houses, routes and warriors: eight Blue houses along the bottom of the map, each in
 /// a two-way route with a Red house at the top, so warriors spawn, walk, duel, die and arrive all the time. The
 /// group size scales the swarm; each row reports the warriors out on average, the frame time and the bytes a
-/// frame allocates (sound off: the recording audio fake keeps every call).
+/// frame allocates (sound off: the recording audio fake keeps every call). Captures are held back, so the
+/// battle runs for as long as it is measured.
 /// </summary>
 public sealed class BattleBench : IBench
 {
@@ -35,6 +36,8 @@ public sealed class BattleBench : IBench
                 },
             }, "Battle");
             TolmarSound.SoundsManager.IsSoundEnabled = false;
+            // No house changes hands (captures wait while the ad-break screen is open): the battle never ends.
+            Settings.ChangedConstants.IsAdBreakOpened = true;
             h.StartLevel();
             for (var i = 0; i < Columns; i++)
             {
@@ -58,6 +61,7 @@ public sealed class BattleBench : IBench
             report.Add(Name, label, "frame time p95", Measure.Percentile(frames, 0.95), "ms");
             report.Add(Name, label, "allocated per frame", bytes, "bytes");
             TolmarSound.SoundsManager.IsSoundEnabled = true;
+            Settings.ChangedConstants.IsAdBreakOpened = false;
         }
     }
 
