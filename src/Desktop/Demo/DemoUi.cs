@@ -44,9 +44,9 @@ internal sealed class DemoUi(World world, GameObject[] buildings) : IUiDrawSourc
         Fill(206, 1806, 508, 38, DemoPalette.Red, 19, 1f - share, 1);
         Image(760, 1790, 70, 70, "coin", White);
         Text(840, 1790, 180, 70, "1 250", 56, UiTextAlign.MiddleLeft, Gold, bold: true, outline: 4);
-        Image(930, 1640, 100, 100, "gear", White, rotation: t * 20f);
+        Image(950, 1650, 90, 90, "gear", White, rotation: t * 20f);
 
-        Text(0, 1560, 1080, 150, "LEVEL 12", 110, UiTextAlign.MiddleCenter, White, bold: true, outline: 7);
+        Text(0, 1640, 1080, 110, "LEVEL 12", 84, UiTextAlign.MiddleCenter, White, bold: true, outline: 6);
 
         // Number plates over the buildings, placed through the camera like the game's labels.
         var cam = world.MainCamera;
@@ -54,7 +54,7 @@ internal sealed class DemoUi(World world, GameObject[] buildings) : IUiDrawSourc
         {
             for (var i = 0; i < buildings.Length; i++)
             {
-                var p = cam.WorldToScreenPoint(buildings[i].transform.position + new Vector3(0, 2.1f, 0));
+                var p = cam.WorldToScreenPoint(buildings[i].transform.position + new Vector3(0, 1.9f, 0));
                 if (p.Z <= 0f) continue;
                 var level = 8 + i * 5;
                 var plate = new Rect(p.X - 48 * scale, p.Y - 30 * scale, 96 * scale, 60 * scale);
@@ -68,43 +68,45 @@ internal sealed class DemoUi(World world, GameObject[] buildings) : IUiDrawSourc
         }
 
         // Hint panel with wrapped text and a pressed-looking button.
-        RectRef(60, 300, 560, 210, Panel, 40);
-        Text(90, 330, 500, 170, "Drag from your house to another building to send warriors.", 40, UiTextAlign.MiddleLeft, White, wrap: true);
-        RectRef(60, 120, 440, 150, ButtonGreen, 40);
-        RectRef(60, 120, 440, 20, new Color(0, 0, 0, 0.25f), 10);
-        Image(84, 145, 100, 100, "ad", White);
-        Text(190, 120, 300, 150, "+100", 64, UiTextAlign.MiddleCenter, White, bold: true, outline: 4);
+        RectRef(40, 330, 600, 150, Panel, 36);
+        Image(60, 355, 100, 100, "hand", White);
+        Text(175, 345, 450, 120, "Drag from your house to another building to send warriors.", 40, UiTextAlign.MiddleLeft, White, wrap: true);
+        RectRef(40, 165, 420, 145, ButtonGreen, 40);
+        RectRef(40, 165, 420, 18, new Color(0, 0, 0, 0.25f), 9);
+        Image(64, 187, 100, 100, "ad", White);
+        Text(170, 165, 280, 145, "+100", 64, UiTextAlign.MiddleCenter, White, bold: true, outline: 4);
 
         // Booster buttons: a radial cooldown over the bomb and the plane.
-        foreach (var (x, icon, phase) in new[] { (660f, "bomb", 0f), (860f, "plane", 0.5f) })
+        foreach (var (x, icon, phase) in new[] { (690f, "bomb", 0f), (880f, "plane", 0.5f) })
         {
-            RectRef(x, 120, 170, 170, Button, 85);
-            Image(x + 25, 145, 120, 120, icon, White);
+            RectRef(x, 160, 150, 150, Button, 75);
+            Image(x + 22, 182, 106, 106, icon, White);
             var cool = (t * 0.25f + phase) % 1f;
             Add(new UiDrawCommand
             {
-                Kind = UiDrawKind.Image, ScreenRect = R(x, 120, 170, 170), Color = new Color(0, 0, 0, 0.45f),
+                Kind = UiDrawKind.Image, ScreenRect = R(x, 160, 150, 150), Color = new Color(0, 0, 0, 0.45f), Sprite = "circle",
                 FillMethod = UiFillMethod.Radial360, FillAmount = 1f - cool, FillOrigin = 0,
             });
         }
 
         // A clipped list: rows slide under the panel's edge.
-        var clip = R(660, 320, 380, 190);
-        RectRef(650, 310, 400, 210, Panel, 24);
-        var scroll = (t * 40f) % 80f;
-        for (var i = 0; i < 5; i++)
+        var clip = R(690, 340, 350, 130);
+        RectRef(680, 330, 370, 150, Panel, 24);
+        var scroll = (t * 30f) % 70f;
+        for (var i = 0; i < 4; i++)
         {
-            var y = 320 + i * 80 - scroll;
-            Add(new UiDrawCommand { Kind = UiDrawKind.Rect, ScreenRect = R(670, y + 8, 360, 64), Color = i % 2 == 0 ? Button : ButtonGreen, CornerRadius = 20 * scale, Clip = clip });
-            Add(new UiDrawCommand { Kind = UiDrawKind.Text, ScreenRect = R(690, y + 8, 320, 64), Text = $"Daily {i + 1}", FontSize = 40 * scale, Align = UiTextAlign.MiddleLeft, Color = White, Clip = clip });
+            var y = 340 + i * 70 - scroll;
+            Add(new UiDrawCommand { Kind = UiDrawKind.Rect, ScreenRect = R(700, y + 6, 330, 58), Color = i % 2 == 0 ? Button : ButtonGreen, CornerRadius = 18 * scale, Clip = clip });
+            Add(new UiDrawCommand { Kind = UiDrawKind.Text, ScreenRect = R(720, y + 6, 300, 58), Text = $"Daily {i + 1}", FontSize = 40 * scale, Align = UiTextAlign.MiddleLeft, Color = White, Clip = clip });
         }
 
         // A rotated badge and a strip of every icon (an unknown name shows as a plain plate).
-        Image(880, 520, 120, 120, "star", White, rotation: 15f);
-        Text(880, 520, 120, 120, "NEW", 34, UiTextAlign.MiddleCenter, Dark, bold: true, rotation: 15f);
+        Image(520, 180, 120, 120, "star", White, rotation: 15f);
+        Text(520, 180, 120, 120, "NEW", 32, UiTextAlign.MiddleCenter, Dark, bold: true, rotation: 15f);
         var names = new[] { "coin", "gem", "star", "heart", "lock", "gear", "close", "back", "restart", "play", "pause", "sound_on", "sound_off", "music_on", "music_off", "vibration", "check", "plus", "minus", "info", "home", "hand", "bomb", "crate", "plane", "trophy", "ad", "no_ads", "speed", "flag", "shield", "arrow_right", "not_an_icon" };
-        RectRef(20, 22, 1040, 86, new Color(0, 0, 0, 0.35f), 20);
-        for (var i = 0; i < names.Length; i++) Image(30 + i * 31f, 50, 30, 30, names[i], names[i] is "gear" or "close" or "back" ? Gold : White);
+        RectRef(20, 10, 1040, 136, new Color(0, 0, 0, 0.35f), 24);
+        for (var i = 0; i < names.Length; i++)
+            Image(36 + (i % 17) * 60f, i < 17 ? 80 : 18, 52, 52, names[i], names[i] is "gear" or "close" or "back" ? Gold : White);
     }
 
     private Rect R(float x, float y, float w, float h) => new(offsetX + x * scale, offsetY + y * scale, w * scale, h * scale);
