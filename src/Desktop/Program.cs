@@ -1,6 +1,18 @@
+using Linefront.Desktop.Cli;
+using Linefront.Desktop.Host;
+
 namespace Linefront.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is null)
+        {
+            (parsed.ExitCode == 0 ? Console.Out : Console.Error).Write(parsed.Output);
+            return parsed.ExitCode ?? CommandLine.UsageError;
+        }
+        return new DesktopHost(parsed.Options).Run();
+    }
 }

@@ -12,13 +12,19 @@ public enum InputEventKind
     Pause = 5,
     Quit = 6,
     Resize = 7,
+
+    /// <summary>Characters typed on the keyboard (<see cref="InputEvent.Text"/>); backspace is '\b', enter is '\n'.</summary>
+    Text = 8,
+
+    /// <summary>The mouse wheel turned; <see cref="InputEvent.Position"/> holds the steps (y positive away from the user).</summary>
+    Scroll = 9,
 }
 
 /// <summary>
 /// One thing the platform reports: the mouse (the one touch) in screen pixels with the origin at the lower left,
-/// the back key, focus and pause changes, a quit request, or a new screen size.
+/// the back key, focus and pause changes, a quit request, a new screen size, typed text or a wheel turn.
 /// </summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, bool Flag = false, int Width = 0, int Height = 0)
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, bool Flag = false, int Width = 0, int Height = 0, string? Text = null)
 {
     public static InputEvent Down(Vector2 p) => new(InputEventKind.TouchDown, p);
     public static InputEvent Move(Vector2 p) => new(InputEventKind.TouchMove, p);
@@ -28,4 +34,6 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position =
     public static InputEvent PauseChanged(bool paused) => new(InputEventKind.Pause, Flag: paused);
     public static InputEvent QuitRequest() => new(InputEventKind.Quit);
     public static InputEvent Resized(int width, int height) => new(InputEventKind.Resize, Width: width, Height: height);
+    public static InputEvent Typed(string text) => new(InputEventKind.Text, Text: text);
+    public static InputEvent Scrolled(Vector2 steps) => new(InputEventKind.Scroll, steps);
 }

@@ -20,6 +20,12 @@ public sealed class InputState
 
     public bool backPressed { get; private set; }
 
+    /// <summary>Characters typed this frame ("" when none); backspace arrives as '\b' and enter as '\n'.</summary>
+    public string inputString { get; private set; } = "";
+
+    /// <summary>Mouse wheel steps this frame (y positive away from the user).</summary>
+    public Vector2 scrollDelta { get; private set; }
+
     /// <summary>Number of touches on the screen (0 or 1).</summary>
     public int touchCount => touchHeld || touchDown ? 1 : 0;
 
@@ -37,6 +43,8 @@ public sealed class InputState
         touchDown = false;
         touchUp = false;
         backPressed = false;
+        inputString = "";
+        scrollDelta = Vector2.Zero;
         var sawEdge = false;
         while (queue.Count > 0)
         {
@@ -76,6 +84,13 @@ public sealed class InputState
                     break;
                 case InputEventKind.Resize:
                     screen.SetSize(e.Width, e.Height);
+                    break;
+                case InputEventKind.Text:
+                    // Several key events in one frame are rare; only then is a new string made.
+                    if (!string.IsNullOrEmpty(e.Text)) inputString = inputString.Length == 0 ? e.Text : inputString + e.Text;
+                    break;
+                case InputEventKind.Scroll:
+                    scrollDelta += e.Position;
                     break;
             }
         }

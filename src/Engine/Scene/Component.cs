@@ -27,8 +27,13 @@ public abstract class Component
 
     internal void Attach(GameObject go) => owner = go;
 
+    internal bool IsAttached => owner is not null;
+
     /// <summary>Engine hook: the object became active in the hierarchy (before Awake/OnEnable of behaviours).</summary>
     internal virtual void OnHierarchyActiveChanged(bool active) { }
+
+    /// <summary>Engine hook: the object was re-parented or moved among its siblings (UI layout follows the hierarchy).</summary>
+    internal virtual void OnTransformHierarchyChanged() { }
 
     /// <summary>Engine hook: called when the component is torn down.</summary>
     internal virtual void DestroyInternal() => IsDestroyed = true;

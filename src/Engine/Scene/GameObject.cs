@@ -210,6 +210,13 @@ public sealed class GameObject
 
         var parentActive = transform.parent?.gameObject.activeInHierarchyValue ?? true;
         UpdateHierarchyActive(parentActive && activeSelfValue);
+        NotifyHierarchyChanged();
+    }
+
+    internal void NotifyHierarchyChanged()
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (!components[i].IsDestroyed) components[i].OnTransformHierarchyChanged();
     }
 
     private void UpdateHierarchyActive(bool nowActive)

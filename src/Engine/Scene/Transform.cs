@@ -198,6 +198,7 @@ public sealed class Transform
         if (parentValue is null) return;
         parentValue.children.Remove(this);
         parentValue.children.Insert(Math.Clamp(index, 0, parentValue.children.Count), this);
+        gameObject.NotifyHierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

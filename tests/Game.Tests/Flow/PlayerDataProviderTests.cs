@@ -101,4 +101,30 @@ public class PlayerDataProviderTests
         Assert.Equal(3, provider.CurEnvironmentNumber);
         Assert.False(store.HasKey(PlayerDataProvider.DamagedPlayerDataKey));
     }
+
+    [Theory]
+    [InlineData(false, 3, 2, 2, 2)]
+    [InlineData(false, 0, 2, 0, 2)]
+    [InlineData(true, 3, 2, 3, 1)]
+    [InlineData(true, 3, 0, 3, 0)]
+    public void Developer_decrement_moves_the_index_in_play_and_never_below_zero(bool dailyAccepted, int level, int daily, int levelAfter, int dailyAfter)
+    {
+        using var h = new HeadlessWorld();
+        h.World.MakeCurrent();
+        var constants = new Linefront.Engine.GameObject("C").AddComponent<Settings.ChangedConstants>();
+        constants.IsDaileChallengeAccepted = dailyAccepted;
+        h.Store.SetString("PlayerData", $"{{\"LevelIndex\":{level},\"DailyLevelIndex\":{daily}}}");
+        var provider = new PlayerDataProvider(h.Store);
+        provider.Initialize();
+
+        provider.DecrementLevelIndex();
+        Assert.Equal((levelAfter, dailyAfter), (provider.LevelIndex, provider.DailyLevelIndex));
+
+        constants.IsDailyChallengeTryToPass = true;
+        constants.IsDailyRewardShowed = true;
+        provider.IncrementDailyLevelIndex();
+        Assert.Equal(dailyAfter + 1, provider.DailyLevelIndex);
+        Assert.False(constants.IsDailyChallengeTryToPass);
+        Assert.False(constants.IsDailyRewardShowed);
+    }
 }

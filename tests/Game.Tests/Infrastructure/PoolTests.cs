@@ -2,10 +2,15 @@ using System.Numerics;
 using Core;
 using Essentials;
 using Game;
+using Game.Houses;
+using Game.Ways;
 using Game.MemoryPools;
 using Linefront.Engine;
 using Linefront.Engine.Diagnostics;
+using Linefront.Engine.Mathematics;
+using Linefront.Engine.Rendering;
 using Linefront.Engine.Storage;
+using Other;
 using Linefront.Testing;
 
 namespace Linefront.Game.Tests.Infrastructure;
@@ -273,5 +278,87 @@ public class PoolTests
         container.Dispose();
         appearance.SetType(AppearanceType.Military);
         Assert.Equal("WarriorZombie", container.GetWarriorToSpawn());
+    }
+
+    [Fact]
+    public void A_pooled_effect_reports_its_end_and_returns_once_however_often_it_is_disabled()
+    {
+        using var h = new HeadlessWorld();
+        h.World.MakeCurrent();
+        h.World.Templates.Register("Hit", p =>
+        {
+            var go = new GameObject("Hit", p);
+            var e = go.AddComponent<ParticleEffect>();
+            e.playOnAwake = false;
+            e.duration = 0.1f;
+            e.startLifetime = 0.1f;
+            go.AddComponent<PoolableParticleSystem>();
+            return go;
+        });
+        var pool = new PoolableParticleSystem.Pool(MemoryPoolBase<PoolableParticleSystem>.FromTemplate(h.World.Templates, "Hit"), 5, "NegativeParticleSystem");
+        Assert.Equal(5, pool.NumInactive);
+
+        var fx = pool.Spawn(new Vector3(1, 2, 3), Color.red);
+        Assert.Equal((new Vector3(1, 2, 3), Color.red), (fx.transform.position, fx.Particles!.color));
+        var completed = 0;
+        fx.PlayComplete += _ => completed++;
+        fx.Play();
+        h.RunFrames(5);
+        Assert.Equal(0, completed);
+        h.RunSeconds(0.3f);
+        Assert.Equal(1, completed);
+
+        fx.gameObject.SetActive(false);
+        Assert.Equal((0, 5), (pool.NumActive, pool.NumInactive));
+        fx.gameObject.SetActive(true);
+        fx.gameObject.SetActive(false);
+        Assert.Equal((0, 5), (pool.NumActive, pool.NumInactive));
+        Assert.False(h.LogLines.Contains("doesn't contain in pool", LogLevel.Error));
+
+        var again = pool.Spawn(Vector3.Zero, Color.blue);
+        Assert.Same(fx, again);
+        pool.Despawn(again);
+        Assert.Equal((0, 5, 5), (pool.NumActive, pool.NumInactive, pool.NumCreated));
+        Assert.False(h.LogLines.Contains("doesn't contain in pool", LogLevel.Error));
+    }
+
+    private sealed class Route : WayBase, IMutable<WayType, Route>, IPoolable<IMemoryPool, Color>
+    {
+        public WayType key;
+        public Color color;
+        public int despawns;
+
+        public new WayType Key => key;
+        public void Mutate(Route original) => key = original.key;
+        public new void OnSpawned(IMemoryPool pool, Color c) => color = c;
+        public override void OnDespawned() => despawns++;
+        public override bool IsExist => gameObject.activeSelf;
+        public override void DestroyWay() { }
+        public override void CreateWay(SelectableBuilding start, Building end) { }
+        public override Vector3 GetPositionOnLine(Building building) => Vector3.Zero;
+        public override void StopSpawn() { }
+    }
+
+    [Fact]
+    public void Route_pool_starts_with_standard_routes_and_tells_a_route_when_it_goes_back()
+    {
+        using var h = new HeadlessWorld();
+        h.World.MakeCurrent();
+        foreach (var type in new[] { WayType.Arrow, WayType.Standard })
+            h.World.Templates.Register("Way" + type, p =>
+            {
+                var go = new GameObject("Way" + type, p);
+                go.AddComponent<Route>().key = type;
+                return go;
+            });
+        var pool = new WayPool<Route>();
+        pool.Construct(h.World.Templates, ["WayArrow", "WayStandard"]);
+
+        var route = pool.Spawn(Color.green);
+        Assert.Equal((WayType.Standard, Color.green, "WayPool"), (route.Key, route.color, route.transform.parent!.gameObject.name));
+        pool.ChangeKey(WayType.Arrow);
+        Assert.Equal(WayType.Arrow, route.Key);
+        pool.Despawn(route);
+        Assert.Equal(1, route.despawns);
     }
 }

@@ -93,14 +93,26 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Single(File.ReadAllLines(local.FilePath));
     }
 
-    [Fact]
-    public void A_folder_that_cannot_be_written_is_logged_once_and_the_game_goes_on()
+    [Theory]
+    [InlineData("folder is a file")]
+    [InlineData("file is a folder")]
+    public void A_place_that_cannot_be_written_is_logged_once_and_the_game_goes_on(string fixture)
     {
-        // A file where the folder should be: no user, root included, can create the folder.
+        // Both refuse writes to every user, root included (a read-only mode bit would not stop root).
         Directory.CreateDirectory(folder);
-        var blocker = Path.Combine(folder, "blocked");
-        File.WriteAllText(blocker, "not a folder");
-        var local = Local(Path.Combine(blocker, "analytics"));
+        string target;
+        if (fixture == "folder is a file")
+        {
+            var blocker = Path.Combine(folder, "blocked");
+            File.WriteAllText(blocker, "not a folder");
+            target = Path.Combine(blocker, "analytics");
+        }
+        else
+        {
+            target = folder;
+            Directory.CreateDirectory(Path.Combine(folder, AnaliticsProviderLocal.FileName));
+        }
+        var local = Local(target);
 
         var frames = 0;
         new GameObject("Ticker").AddComponent(new FrameCounter(() => frames++));

@@ -74,3 +74,40 @@ public sealed class RateUsTests : IDisposable
         }
     }
 }
+
+/// <summary>The desktop dialog, driven by clicks.</summary>
+public sealed class RateUsDialogTests : IDisposable
+{
+    private const string Url = "https://linefront.example/rate";
+    private readonly HeadlessWorld h = new();
+
+    public RateUsDialogTests() => h.World.MakeCurrent();
+
+    public void Dispose() => h.Dispose();
+
+    [Fact]
+    public void Rate_and_later_are_buttons_of_a_dialog_over_the_game()
+    {
+        var store = new MemoryKeyValueStore();
+        var dialog = RateUsDialog.Create(h.World);
+        var rate = new RateUs(store, Url, () => dialog);
+
+        Assert.True(rate.ShowRateUs());
+        h.Tick();
+        Assert.True(dialog.IsOpen);
+        Assert.Equal("RATE", dialog.RateButton!.GetComponentInChildren<Linefront.Engine.UI.Text>()!.text);
+
+        h.ClickScreen(dialog.LaterButton!.GetComponent<Linefront.Engine.UI.RectTransform>()!.GetScreenCenter());
+        Assert.False(dialog.IsOpen);
+        Assert.Equal(1, store.GetInt(RateUs.DeclinesKey));
+        Assert.Empty(h.OpenedUrls);
+
+        var nextRun = new RateUs(store, Url, () => dialog);
+        Assert.True(nextRun.ShowRateUs());
+        h.Tick();
+        h.ClickScreen(dialog.RateButton!.GetComponent<Linefront.Engine.UI.RectTransform>()!.GetScreenCenter());
+        Assert.Equal([Url], h.OpenedUrls);
+        Assert.False(dialog.IsOpen);
+        Assert.Equal(1, store.GetInt(RateUs.RatedKey));
+    }
+}

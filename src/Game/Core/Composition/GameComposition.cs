@@ -1,5 +1,7 @@
 using Game;
 using Linefront.Engine;
+using Linefront.Engine.Platform;
+using Tolmar;
 using Tolmar.Wrapper;
 
 namespace Core;
@@ -36,13 +38,12 @@ public sealed class GameComposition
     {
         // A new run of the program: services from an earlier run (an earlier world) are gone.
         TolmarWrapper.Reset();
-        var clock = Options.Clock ?? new Linefront.Engine.Platform.SystemWallClock();
-        if (World.Services.Get<Linefront.Engine.Platform.IWallClock>() is null)
-            World.Services.Set<Linefront.Engine.Platform.IWallClock>(clock);
+        var clock = Options.Clock ?? new SystemWallClock();
+        if (World.Services.Get<IWallClock>() is null) World.Services.Set(clock);
         TolmarWrapper.Settings = Options.LocalServices
             ? ServiceSettings.ForLaunch(Options)
-            : new ServiceSettings { TestAds = !Options.InstantAds };
-        TolmarWrapper.Init();
+            : new ServiceSettings { DataDirectory = null, LocalAnalytics = false, TestAds = !Options.InstantAds };
+        TolmarApp.Init();
 
         Project = new ProjectInstaller(World, Options, DesignerData);
         Project.Install();

@@ -1,3 +1,4 @@
+using Game.Warriors;
 using Settings;
 using TolmarSound;
 
@@ -16,6 +17,9 @@ public sealed class GameDesignerData
     public required HouseSettings HouseSettings { get; init; }
     public required AudioSourceSettings AudioSourceSettings { get; init; }
     public required LogoData LogoData { get; init; }
+
+    /// <summary>The warriors' stats records, one per warrior type.</summary>
+    public WarriorSettings WarriorSettings { get; init; } = WarriorSettings.CreateDefault();
 
     /// <summary>The designer's built-in levels; the first is played when no level list can be used.</summary>
     public required IReadOnlyList<string> BuiltInLevels { get; init; }

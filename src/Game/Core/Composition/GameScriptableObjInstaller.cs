@@ -5,6 +5,8 @@ using Game.Houses;
 using Game.Levels;
 using Game.MemoryPools;
 using Game.Music;
+using Game.Warriors;
+using Game.Ways;
 using Linefront.Engine;
 using Linefront.Engine.Audio;
 using Linefront.Engine.Platform;
@@ -19,8 +21,10 @@ namespace Core;
 /// <summary>
 /// The game scene. Objects are made in dependency order and initialised in this binding order: common
 /// (game controller, environments, house models, sound, vibration; the appearance at once with the game data),
-/// level data (catalogue, settings, level factory), pools (warriors, the pool container). The scene's content —
-/// the main camera with its screen and normals helpers and the run-time switchboard — is made first.
+/// level data (catalogue, settings, level factory), pools (hit effects and rocket paths with 5 items each, warriors,
+/// the pool container). Pools whose item kind the game does not have yet (fortress bullets; routes, which bind a
+/// <see cref="WayPool{TWay}"/> of their concrete type) join here with it. The scene's content — the main camera with
+/// its screen and normals helpers and the run-time switchboard — is made first.
 /// </summary>
 public sealed class GameScriptableObjInstaller(World world, ProjectInstaller project, GameDesignerData data, GameLaunchOptions options)
 {
@@ -45,7 +49,15 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
     public LevelsContainer LevelsContainer { get; private set; } = null!;
     public LevelsFactory LevelsFactory { get; private set; } = null!;
     public GenericPool<MonoBehaviour> WarriorPool { get; private set; } = null!;
+    public WayPool<WayBase> WayPool { get; private set; } = null!;
     public PoolContainer PoolContainer { get; private set; } = null!;
+    public PoolableParticleSystem.Pool NegativeParticlePool { get; private set; } = null!;
+
+    /// <summary>Rocket paths while drawing; null until the path template is registered by the route drawing.</summary>
+    public MemoryPool<Game.Ways.WayPath>? WayPathPool { get; private set; }
+
+    /// <summary>Initial size of the bullet, effect and rocket path pools.</summary>
+    public const int PlatformPoolSize = 5;
 
     public void Install(Scene scene)
     {
@@ -69,12 +81,21 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         LevelsContainer = new LevelsContainer(new LevelAssetLoader(world.Assets, LevelKinds), config, data.BuiltInLevels, data.BuiltInDailyLevels, () => TolmarWrapper.IsInited);
 
         // Pools.
+        Game.Warriors.WarriorTemplates.Register(world);
+        WayTemplates.Register(world.Templates);
+        WayPool = new WayPool<WayBase>();
+        WayPool.Construct(world.Templates, data.GameData.wayTemplates.OrderBy(t => t.Key).Select(t => t.Value));
+        RegisterNegativeParticle(data.GameData.negativeHouseParticle);
+        NegativeParticlePool = new PoolableParticleSystem.Pool(
+            MemoryPoolBase<PoolableParticleSystem>.FromTemplate(world.Templates, data.GameData.negativeHouseParticle), PlatformPoolSize, "NegativeParticleSystem");
+        if (world.Templates.Has(data.GameData.wayPathTemplate))
+            WayPathPool = new MemoryPool<Game.Ways.WayPath>(MemoryPoolBase<Game.Ways.WayPath>.FromTemplate(world.Templates, data.GameData.wayPathTemplate), PlatformPoolSize, "WaysPath");
         WarriorPool = new GenericPool<MonoBehaviour>(world.Templates, "Warriors");
         PoolContainer = new PoolContainer(WarriorPool, WarriorTemplates(), AppearanceController);
 
         LevelsFactory = new LevelsFactory(new CustomLevelFactory(LevelsContainer, new LevelBuilder(LevelKinds, Services), config, PoolContainer, new FacadeBanner()));
         GameController = new GameController(world, project.SignalBus, project.MonoEventsBroadcaster, playerData, LevelsFactory,
-            EnvironmentManager, LevelsContainer, AppearanceController, options.Clock ?? new SystemWallClock());
+            EnvironmentManager, LevelsContainer, AppearanceController, options.Clock ?? world.Services.Get<IWallClock>() ?? new SystemWallClock());
         SoundsController = new SoundsController(GameController, world.Store, config);
 
         BindServices(config);
@@ -101,11 +122,15 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         Services.Set(SoundsController);
         Services.Set(VibrationsController);
         Services.Set(PoolContainer);
+        Services.Set(NegativeParticlePool);
+        if (WayPathPool is not null) Services.Set(WayPathPool);
         Services.Set(LevelsContainer);
         Services.Set(data.GameData);
         Services.Set(data.EnviromentSettings);
         Services.Set(data.PlayerMaterialSettings);
         Services.Set(data.HouseSettings);
+        Services.Set(data.WarriorSettings);
+        Services.Set(WayPool);
 
         // Disposed in reverse: the game controller (and its level) last, after what watches it.
         Context.Bind(ChangedConstants);
@@ -119,6 +144,23 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
     private List<WarriorTemplate> WarriorTemplates() =>
         data.GameData.warriorTemplates.Select((name, i) => new WarriorTemplate((AppearanceType)i, name))
             .Where(t => Enum.IsDefined(t.appearanceType)).ToList();
+
+    // The hit effect is content of the game: a short flash in the owner's negative colour.
+    private void RegisterNegativeParticle(string template)
+    {
+        if (world.Templates.Has(template)) return;
+        world.Templates.Register(template, parent =>
+        {
+            var go = new GameObject(template, parent);
+            var effect = go.AddComponent<ParticleEffect>();
+            effect.effect = "hit_flash";
+            effect.playOnAwake = false;
+            effect.duration = 0.25f;
+            effect.startLifetime = 0.45f;
+            go.AddComponent<PoolableParticleSystem>();
+            return go;
+        });
+    }
 
     private static Camera CreateMainCamera()
     {

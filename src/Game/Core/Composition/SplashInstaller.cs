@@ -1,4 +1,5 @@
 using Linefront.Engine;
+using Linefront.Engine.Async;
 using Tolmar.Wrapper;
 
 namespace Core;
@@ -13,7 +14,7 @@ public sealed class SplashInstaller(ProjectInstaller project, LogoData logoData)
         var context = new GameObject("SceneContext").AddComponent<SceneContext>();
         context.Bind(logoData);
         Loader = new GameObject("SplashLoader").AddComponent<SplashLoader>();
-        Loader.Construct(logoData, project.SignalBus, () => TolmarWrapper.IsInited, connectivityCheck: null);
+        Loader.Construct(logoData, project.SignalBus, () => TolmarWrapper.IsInited, connectivityCheck: () => TolmarWrapper.InternetAccessibility.CheckInternetConnection().Forget("Connectivity check"));
         context.Bind(Loader);
     }
 }

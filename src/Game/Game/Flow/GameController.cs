@@ -201,13 +201,13 @@ public sealed class GameController : ILevelInfoSource, IDisposable
         PrepareToNewLevel();
         if (level is null) return;
         var number = (ChangedConstants.IsDailyChallengeLevel ? level.DailyLevelIndex : level.LevelIndex) + 1;
-        var extra = PlaySettingsText.Build(Constants.IsSpeedUpActive, SoundsTypeMusic, SoundsTypeSound);
+        var extra = PlaySettingsText.Build(Constants.IsSpeedUpActive, IsMusicOn, IsSoundOn);
         analyticsManager?.trackLevelStarted(level.GetLevelName(), number, 0, extra);
         level.StartLevel();
     }
 
-    private static bool SoundsTypeMusic => TolmarSound.SoundsManager.IsMusicEnabled;
-    private static bool SoundsTypeSound => TolmarSound.SoundsManager.IsSoundEnabled;
+    private static bool IsMusicOn => TolmarSound.SoundsManager.IsMusicEnabled;
+    private static bool IsSoundOn => TolmarSound.SoundsManager.IsSoundEnabled;
 
     private void PrepareToNewLevel()
     {

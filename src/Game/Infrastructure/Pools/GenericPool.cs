@@ -17,8 +17,11 @@ public class GenericPool<TItem> : IMemoryPool where TItem : Component
 
     private readonly TemplateRegistry container;
     private readonly GameObject poolParent;
-    private readonly List<TItem> inactiveList = [];
-    private readonly List<TItem> activeList = [];
+    // PERF: thousands of warriors are out in a big battle and every death and spawn touches these: a linked list
+    // keeps despawn order with O(1) removal where the match is found, a set makes the hand-out check O(1).
+    private readonly LinkedList<TItem> inactiveList = new();
+    private readonly HashSet<TItem> activeList = [];
+    private readonly Stack<LinkedListNode<TItem>> freeNodes = new();
     private readonly Dictionary<string, Type> builtTypes = new(StringComparer.Ordinal);
 
     public GenericPool(TemplateRegistry container, string? parentName)
@@ -29,26 +32,31 @@ public class GenericPool<TItem> : IMemoryPool where TItem : Component
     }
 
     public GameObject PoolParent => poolParent;
-    public IReadOnlyList<TItem> ActiveItems => activeList;
-    public IReadOnlyList<TItem> InactiveItems => inactiveList;
+    public IReadOnlyCollection<TItem> ActiveItems => activeList;
+
+    /// <summary>Hidden items, earliest despawned first.</summary>
+    public IReadOnlyCollection<TItem> InactiveItems => inactiveList;
 
     /// <summary>A hidden item of <paramref name="template"/> if one is alive, else a new one built under the pool parent.</summary>
     public virtual TItem Spawn(string template)
     {
-        for (var i = 0; i < inactiveList.Count; i++)
+        for (var node = inactiveList.First; node is not null;)
         {
-            var candidate = inactiveList[i];
+            var next = node.Next;
+            var candidate = node.Value;
             if (!candidate.IsAlive)
             {
                 // Destroyed from outside (with a scene it was moved into): forget it.
-                inactiveList.RemoveAt(i--);
-                continue;
+                Release(node);
             }
-            if (!Matches(candidate, template)) continue;
-            inactiveList.RemoveAt(i);
-            activeList.Add(candidate);
-            candidate.gameObject.SetActive(true);
-            return candidate;
+            else if (Matches(candidate, template))
+            {
+                Release(node);
+                activeList.Add(candidate);
+                candidate.gameObject.SetActive(true);
+                return candidate;
+            }
+            node = next;
         }
 
         var item = container.Instantiate<TItem>(template, poolParent.transform);
@@ -57,6 +65,14 @@ public class GenericPool<TItem> : IMemoryPool where TItem : Component
         activeList.Add(item);
         item.gameObject.SetActive(true);
         return item;
+    }
+
+    // Nodes are reused so a despawn and spawn cycle allocates nothing.
+    private void Release(LinkedListNode<TItem> node)
+    {
+        inactiveList.Remove(node);
+        node.Value = null!;
+        freeNodes.Push(node);
     }
 
     private bool Matches(TItem item, string template) =>
@@ -72,7 +88,15 @@ public class GenericPool<TItem> : IMemoryPool where TItem : Component
             return;
         }
         item.gameObject.SetActive(false);
-        inactiveList.Add(item);
+        if (freeNodes.TryPop(out var node))
+        {
+            node.Value = item;
+            inactiveList.AddLast(node);
+        }
+        else
+        {
+            inactiveList.AddLast(item);
+        }
         if (item.transform.parent != poolParent.transform) item.transform.SetParent(poolParent.transform, worldPositionStays: false);
     }
 

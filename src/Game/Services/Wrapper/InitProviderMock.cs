@@ -78,12 +78,13 @@ public sealed class InitProviderMock : Component, IInitializerProvider
         {
             var mock = go.AddComponent<AdsProviderMock>();
             mock.IsTestAds = s.TestAds;
+            if (s.TestAds) go.AddComponent<MockAdsOverlay>();
             return mock;
         });
         AnalyticsManager ??= CreateAnalytics(w, s);
         ConfigManager ??= new ConfigManager(s.DataDirectory);
         LocalizationManager ??= CreateLocalization(w, s);
-        RateUS ??= new RateUs(w.Store, s.RateUrl, null);
+        RateUS ??= new RateUs(w.Store, s.RateUrl, () => RateUsDialog.Create(w));
         InternetAccessibility ??= new InternetAccessibility(new InternetAccessibilityMock(WebRequests(w), s.ConnectivityEndpoint, s.ConnectivityTimeoutSeconds));
     }
 

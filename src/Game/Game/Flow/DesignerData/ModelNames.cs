@@ -30,6 +30,11 @@ public static class ModelNames
     public const string BasaltSmall = "basalt_small";
     public const string BasaltBig = "basalt_big";
 
+    /// <summary>The jelly-cube warrior's three art variants: plain, attack (a tank) and defense.</summary>
+    public const string WarriorCube = "warrior_cube";
+    public const string WarriorCubeAttack = "warrior_cube_attack";
+    public const string WarriorCubeDefense = "warrior_cube_defense";
+
     /// <summary>House model of an appearance, a warrior kind and an art stage (0 to 2), e.g. "house_military_default_0".</summary>
     public static string House(Core.AppearanceType appearance, Core.WarriorType warrior, int stage) =>
         $"house_{appearance.ToString().ToLowerInvariant()}_{warrior.ToString().ToLowerInvariant()}_{stage}";
@@ -49,6 +54,9 @@ public static class ModelNames
             }
             foreach (var h in HouseSettings.CreateDefault().houses)
                 foreach (var m in h.meshesByLevelHouse) names.Add(m);
+            names.Add(WarriorCube);
+            names.Add(WarriorCubeAttack);
+            names.Add(WarriorCubeDefense);
             return [.. names];
         }
     }

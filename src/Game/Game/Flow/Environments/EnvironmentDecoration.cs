@@ -1,5 +1,6 @@
 using System.Numerics;
 using Linefront.Engine;
+using Linefront.Engine.Rendering;
 using Settings;
 
 namespace Game;
@@ -20,6 +21,9 @@ public sealed class EnvironmentDecoration : MonoBehaviour
         foreach (var env in settings.environments.Concat(settings.dailyEnvironment))
         {
             var data = env;
+            // One shared material per colour and environment, as designer materials are shared assets.
+            var materials = data.props.Select(p => p.color).Distinct()
+                .ToDictionary(c => c, c => new Material(c) { name = $"{data.environmentTemplate}_{c.ToHex()}" });
             templates.Register(env.environmentTemplate, parent =>
             {
                 var go = new GameObject(data.environmentTemplate, parent);
@@ -30,6 +34,9 @@ public sealed class EnvironmentDecoration : MonoBehaviour
                     child.transform.localPosition = prop.position;
                     child.transform.localEulerAngles = new Vector3(0f, prop.rotationY, 0f);
                     child.transform.localScale = new Vector3(prop.scale);
+                    var renderer = child.AddComponent<MeshRenderer>();
+                    renderer.model = prop.model;
+                    renderer.material = materials[prop.color];
                 }
                 return go;
             });

@@ -1,3 +1,4 @@
+using Game.Houses;
 using Linefront.Engine;
 
 namespace Game.Ways;
@@ -9,7 +10,7 @@ public abstract class Way : MonoBehaviour
     public abstract bool IsExist { get; }
 
     /// <summary>Cuts the half that starts at <paramref name="destroyer"/>; nothing on the base.</summary>
-    public virtual void DestroyWayFrom(Game.Houses.SelectableBuilding destroyer) { }
+    public virtual void DestroyWayFrom(SelectableBuilding destroyer) { }
 
     /// <summary>Removes the route or path altogether.</summary>
     public abstract void DestroyWay();

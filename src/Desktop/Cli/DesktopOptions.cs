@@ -1,0 +1,43 @@
+using Linefront.Engine.Diagnostics;
+
+namespace Linefront.Desktop.Cli;
+
+/// <summary>What the command line asked for; defaults are the normal game in a 540 × 960 window.</summary>
+internal sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Saves and logs; null for the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public int? StartLevel { get; init; }
+    public int? Seed { get; init; }
+
+    /// <summary>PNG written after <see cref="Frames"/> frames, then the program ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before ending (with or without a screenshot); null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    public bool Demo { get; init; }
+    public int DemoWarriors { get; init; } = 60;
+
+    /// <summary>Seconds per frame for the engine instead of the measured frame time (reproducible pictures).</summary>
+    public float? FixedDelta { get; init; }
+
+    /// <summary>No frame-rate cap and no vertical sync (measuring).</summary>
+    public bool Uncapped { get; init; }
+
+    public bool ShowFps { get; init; }
+
+
+    /// <summary>Draw without 4× multisampling (software renderers, slow machines).</summary>
+    public bool NoMsaa { get; init; }
+    public bool Mute { get; init; }
+    public bool InstantAds { get; init; }
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+}

@@ -1,0 +1,240 @@
+using System.Globalization;
+using System.Numerics;
+using Core;
+using Linefront.Desktop.Audio;
+using Linefront.Desktop.Cli;
+using Linefront.Desktop.Demo;
+using Linefront.Desktop.Platform;
+using Linefront.Desktop.Rendering;
+using Linefront.Desktop.Rendering.Models;
+using Linefront.Desktop.Rendering.Ui;
+using Linefront.Engine;
+using Linefront.Engine.Assets;
+using Linefront.Engine.Audio;
+using Linefront.Engine.Diagnostics;
+using Linefront.Engine.Platform;
+using Linefront.Engine.Randomness;
+using Linefront.Engine.Storage;
+using Linefront.Engine.UI;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using UiRenderer = Linefront.Desktop.Rendering.Ui.UiRenderer;
+
+namespace Linefront.Desktop.Host;
+
+/// <summary>
+/// The desktop shell: opens the window, composes the engine world with the desktop's services (store, assets,
+/// audio, haptics, fonts, browser), starts the game (or the showcase scene) and runs the frame: input, one tick
+/// with the real frame time, then drawing. Nothing of the game lives here.
+/// </summary>
+internal sealed class DesktopHost
+{
+    public const string Title = "Linefront";
+    public const string StoreFileName = "prefs.json";
+    public const string LogFileName = "Linefront.log";
+
+    private readonly DesktopOptions options;
+    private readonly List<UiDrawCommand> uiCommands = [];
+
+    public DesktopHost(DesktopOptions options) => this.options = options;
+
+    public int Run()
+    {
+        var dataDir = DataFolder.Resolve(options.DataDirectory);
+        using var fileLog = StartLogging(dataDir);
+
+        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            Log.Error($"Could not open a window (DISPLAY={(string.IsNullOrEmpty(display) ? "not set" : display)}). " +
+                      "Run Linefront on a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/Desktop");
+            return 1;
+        }
+
+        try
+        {
+            return RunWindow(dataDir);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private FileLogSink StartLogging(string dataDir)
+    {
+        Log.MinimumLevel = options.LogLevel;
+#pragma warning disable RS0030 // the log's time stamps are the one use of the wall clock in the shell
+        var file = new FileLogSink(Path.Combine(dataDir, LogFileName), () => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
+#pragma warning restore RS0030
+        Log.SetSinks(new ConsoleLogSink(), file);
+        Log.Info($"Linefront desktop, data in {dataDir}");
+        return file;
+    }
+
+    private int RunWindow(string dataDir)
+    {
+        Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"
+        WindowIcon.Apply();
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        var targetFps = options.Uncapped ? 0 : 60;
+        Raylib.SetTargetFPS(targetFps);
+
+        using var textures = new TextureLibrary();
+        using var scene = new SceneRenderer(BuiltInModels.CreateRegistry(), textures);
+        using var fonts = new FontSet();
+        using var icons = new IconLibrary();
+        var ui = new UiRenderer(fonts, icons);
+        using var audio = new RaylibAudio(options.Mute);
+
+        var store = new FileKeyValueStore(Path.Combine(dataDir, StoreFileName));
+        IRandom random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.Unseeded();
+        using var world = new World(store, FileAssetSource.ForApplication(), random);
+        world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.Application.UrlOpener = BrowserLauncher.Open;
+        world.Services.Set<IAudioBackend>(audio);
+        world.Services.Set<IHaptics>(new LogHaptics());
+        world.Services.Set<ITextMeasurer>(ui.Measurer);
+        // The connectivity check's GET; hosts without it (the harness) report no network.
+        using var web = new HttpWebRequests();
+        world.Services.Set<IWebRequests>(web);
+
+        if (options.Demo)
+        {
+            world.RunInside(() => DemoScene.Build(world, options.DemoWarriors));
+        }
+        else
+        {
+            world.RunInside(() => GameEntry.Start(world, new GameLaunchOptions
+            {
+                DataDirectory = dataDir,
+                StartLevelIndex = options.StartLevel,
+                Seed = options.Seed,
+                InstantAds = options.InstantAds,
+            }));
+        }
+
+        var input = new RaylibInput();
+        var times = new FrameTimes(warmupFrames: 30);
+        var stats = new RenderStats();
+        var frames = 0;
+        var exitCode = 0;
+        var delta = 0f;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                Log.Info("Window closed.");
+                break;
+            }
+            input.Poll(world);
+            delta = options.FixedDelta ?? MathF.Min(Raylib.GetFrameTime(), 0.1f);
+            times.BeginPhase();
+            world.Tick(delta);
+            times.EndTick();
+            audio.Update();
+
+            var wanted = options.Uncapped ? 0 : Math.Max(0, world.Application.targetFrameRate);
+            if (wanted != targetFps)
+            {
+                targetFps = wanted;
+                Raylib.SetTargetFPS(targetFps);
+            }
+
+            times.BeginPhase();
+            Raylib.BeginDrawing();
+            DrawFrame(world, scene, ui, fonts, ref stats, times);
+            Rlgl.DrawRenderBatchActive();
+            times.EndDraw();
+            frames++;
+            var lastFrame = options.Frames is { } n && frames >= n;
+            if (lastFrame && options.ScreenshotPath is { } shot && !SaveScreenshot(shot)) exitCode = 1;
+            Raylib.EndDrawing();
+            times.Mark();
+
+            if (world.Application.isQuitting || lastFrame) break;
+        }
+
+        // Quitting is an event of the game: it saves in its handlers during this last tick.
+        world.Input.Enqueue(InputEvent.QuitRequest());
+        world.Tick(options.FixedDelta ?? MathF.Max(delta, 1f / 60f));
+        store.Save();
+        if (times.Summary() is { } summary) Log.Info($"Frame time: {summary}; last frame drew {stats.Instances} model instances in {stats.DrawCalls} draw calls.");
+        return exitCode;
+    }
+
+    private void DrawFrame(World world, SceneRenderer scene, UiRenderer ui, FontSet fonts, ref RenderStats stats, FrameTimes times)
+    {
+        var camera = world.MainCamera;
+        if (camera is not null && camera.isActiveAndEnabled)
+        {
+            var bg = camera.backgroundColor;
+            Raylib.ClearBackground(new RlColor((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
+            scene.Draw(world, camera, ref stats);
+        }
+
+        uiCommands.Clear();
+        world.Services.Get<IUiDrawSource>()?.CollectDrawCommands(uiCommands);
+        stats.UiCommands = uiCommands.Count;
+        var reg = world.Rendering;
+        var nothingDrawn = camera is null || (reg.MeshRenderers.Count == 0 && reg.LineRenderers.Count == 0 && reg.ParticleEffects.Count == 0);
+        if (nothingDrawn && uiCommands.Count == 0) DrawSplash(fonts);
+        ui.Draw(uiCommands, Raylib.GetScreenHeight());
+
+        if (options.ShowFps)
+        {
+            var text = string.Create(CultureInfo.InvariantCulture,
+                $"{times.RecentFps:F0} fps  {stats.Instances} instances  {stats.DrawCalls} draws  {stats.Particles} particles");
+            Raylib.DrawRectangle(6, 6, Raylib.MeasureText(text, 18) + 12, 26, new RlColor(0, 0, 0, 150));
+            Raylib.DrawText(text, 12, 10, 18, new RlColor(255, 255, 255, 255));
+        }
+    }
+
+    /// <summary>Shown while there is nothing else to see: before the game's first scene, or while a level loads.</summary>
+    private static void DrawSplash(FontSet fonts)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        Raylib.ClearBackground(new RlColor(140, 191, 153, 255));
+        Raylib.DrawCircleGradient(w / 2, h / 2, MathF.Max(w, h) * 0.6f, new RlColor(170, 214, 178, 255), new RlColor(140, 191, 153, 0));
+        var size = MathF.Max(28f, MathF.Min(w / 1080f, h / 1920f) * 150f);
+        var font = fonts.Bold;
+        var spacing = fonts.Spacing(size);
+        var tw = Raylib.MeasureTextEx(font, Title, size, spacing).X;
+        var pos = new Vector2((w - tw) / 2f, h / 2f - size * 0.6f);
+        Raylib.DrawTextEx(font, Title, pos + new Vector2(0, size * 0.05f), size, spacing, new RlColor(30, 70, 45, 110));
+        Raylib.DrawTextEx(font, Title, pos, size, spacing, new RlColor(255, 255, 255, 255));
+        var bar = new Rectangle(w / 2f - size * 1.3f, h / 2f + size * 0.7f, size * 2.6f, size * 0.16f);
+        Raylib.DrawRectangleRounded(bar, 1f, 8, new RlColor(59, 130, 246, 255));
+        Raylib.DrawRectangleRounded(bar with { Width = bar.Width * 0.45f }, 1f, 8, new RlColor(239, 68, 68, 255));
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            // Read the finished back buffer before it is swapped away.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"Screenshot saved to {full} ({image.Width}x{image.Height}).");
+            else Log.Error($"Could not write the screenshot {full}.");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+}

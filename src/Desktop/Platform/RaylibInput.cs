@@ -1,0 +1,73 @@
+using System.Numerics;
+using Linefront.Engine;
+using Linefront.Engine.Platform;
+using Raylib_cs;
+
+namespace Linefront.Desktop.Platform;
+
+/// <summary>
+/// Turns the window's input into the engine's input events: the left mouse button is the one touch (positions
+/// with the origin at the lower left), Escape is the back key, focus and minimising are focus and pause, and a new
+/// window size is a resize.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private bool held;
+    private Vector2 lastPosition = new(float.NaN);
+    private bool focused = true;
+    private bool minimized;
+    private int width;
+    private int height;
+
+    public void Poll(World world)
+    {
+        var input = world.Input;
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w != width || h != height)
+        {
+            width = w;
+            height = h;
+            input.Enqueue(InputEvent.Resized(w, h));
+        }
+
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            input.Enqueue(InputEvent.FocusChanged(nowFocused));
+        }
+        var nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            input.Enqueue(InputEvent.PauseChanged(nowMinimized));
+        }
+
+        var mouse = Raylib.GetMousePosition();
+        var p = ToScreen(mouse, h);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            held = true;
+            lastPosition = p;
+            input.Enqueue(InputEvent.Down(p));
+        }
+        else if (held && p != lastPosition)
+        {
+            lastPosition = p;
+            input.Enqueue(InputEvent.Move(p));
+        }
+        // A press and release within one frame still gives the game a down and an up (the queue splits them).
+        if (held && (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            held = false;
+            input.Enqueue(InputEvent.Up(p));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Enqueue(InputEvent.BackKey());
+    }
+
+    /// <summary>Window pixels (origin upper left) to screen points (origin lower left).</summary>
+    public static Vector2 ToScreen(Vector2 windowPixel, int windowHeight) =>
+        new(windowPixel.X, windowHeight - windowPixel.Y);
+}

@@ -1,0 +1,134 @@
+using Linefront.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Linefront.Desktop.Rendering.Ui;
+
+/// <summary>
+/// The UI's fonts: a TrueType regular and bold face found on the system (DejaVu Sans first), rasterised once at a
+/// large size and drawn smaller with trilinear filtering; raylib's built-in font when no file is found.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    /// <summary>Glyphs are rasterised at this height; text drawn larger starts to soften.</summary>
+    public const int AtlasSize = 96;
+
+    private readonly bool ownsRegular;
+    private readonly bool ownsBold;
+
+    public FontSet()
+    {
+        var codepoints = Codepoints();
+        (Regular, ownsRegular, RegularPath) = Load(RegularCandidates(), codepoints);
+        (Bold, ownsBold, BoldPath) = Load(BoldCandidates(), codepoints);
+        if (!ownsBold)
+        {
+            Bold = Regular;
+            BoldPath = RegularPath;
+        }
+        Log.Info(RegularPath is null
+            ? "No TrueType font found on this system: using raylib's built-in font (install fonts-dejavu-core for better text)."
+            : $"UI font: {RegularPath}{(BoldPath != RegularPath ? $", bold {BoldPath}" : "")}");
+    }
+
+    public Font Regular { get; }
+    public Font Bold { get; }
+    public string? RegularPath { get; }
+    public string? BoldPath { get; }
+
+    /// <summary>raylib's built-in font is a bitmap with spacing of its own; TrueType fonts need none.</summary>
+    public float Spacing(float fontSize) => RegularPath is null ? fontSize / 10f : 0f;
+
+    public Font Get(bool bold) => bold ? Bold : Regular;
+
+    private static (Font Font, bool Owned, string? Path) Load(IEnumerable<string> candidates, int[] codepoints)
+    {
+        foreach (var path in candidates)
+        {
+            if (!File.Exists(path)) continue;
+            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return (font, true, path);
+        }
+        return (Raylib.GetFontDefault(), false, null);
+    }
+
+    private static IEnumerable<string> RegularCandidates()
+    {
+        yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        yield return "/usr/share/fonts/TTF/DejaVuSans.ttf";
+        yield return "/usr/share/fonts/dejavu/DejaVuSans.ttf";
+        yield return "/System/Library/Fonts/Supplemental/Arial.ttf";
+        var windir = Environment.GetEnvironmentVariable("WINDIR");
+        if (windir is not null)
+        {
+            yield return Path.Combine(windir, "Fonts", "segoeui.ttf");
+            yield return Path.Combine(windir, "Fonts", "arial.ttf");
+        }
+        foreach (var f in AnySystemFont(bold: false)) yield return f;
+    }
+
+    private static IEnumerable<string> BoldCandidates()
+    {
+        yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        yield return "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf";
+        yield return "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf";
+        yield return "/System/Library/Fonts/Supplemental/Arial Bold.ttf";
+        var windir = Environment.GetEnvironmentVariable("WINDIR");
+        if (windir is not null)
+        {
+            yield return Path.Combine(windir, "Fonts", "segoeuib.ttf");
+            yield return Path.Combine(windir, "Fonts", "arialbd.ttf");
+        }
+        foreach (var f in AnySystemFont(bold: true)) yield return f;
+    }
+
+    /// <summary>Any TrueType file under the usual font folders, sans-serif faces first.</summary>
+    private static IEnumerable<string> AnySystemFont(bool bold)
+    {
+        var found = new List<string>();
+        foreach (var dir in new[] { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts") })
+        {
+            if (!Directory.Exists(dir)) continue;
+            try
+            {
+                found.AddRange(Directory.EnumerateFiles(dir, "*.ttf", SearchOption.AllDirectories));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // An unreadable folder is skipped.
+            }
+        }
+        return found
+            .Where(f => Path.GetFileName(f).Contains("Bold", StringComparison.OrdinalIgnoreCase) == bold)
+            .OrderBy(f => Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase) ? 0 : 1)
+            .ThenBy(f => f, StringComparer.Ordinal);
+    }
+
+    /// <summary>Latin with accents, Cyrillic, Greek and the punctuation and symbols texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        void Range(int a, int b)
+        {
+            for (var c = a; c <= b; c++) list.Add(c);
+        }
+        Range(0x20, 0x7E);
+        Range(0xA0, 0x17F);
+        Range(0x391, 0x3C9);
+        Range(0x400, 0x45F);
+        Range(0x2010, 0x2027);
+        Range(0x2190, 0x2193);
+        list.AddRange([0x20AC, 0x2122, 0x2030, 0x2039, 0x203A, 0x2212, 0x00D7, 0x2713, 0x2605, 0x2665]);
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (ownsRegular) Raylib.UnloadFont(Regular);
+        if (ownsBold) Raylib.UnloadFont(Bold);
+    }
+}

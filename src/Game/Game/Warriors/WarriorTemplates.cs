@@ -1,0 +1,98 @@
+using System.Numerics;
+using Core;
+using Linefront.Engine;
+using Linefront.Engine.Collisions;
+using Linefront.Engine.Rendering;
+using Settings;
+
+namespace Game.Warriors;
+
+/// <summary>
+/// The warrior template and the contact rules warriors rely on. <see cref="Register"/> once per world: it adds the
+/// jelly-cube template under <see cref="JellyCube"/> and switches off the contacts that a swarm would otherwise
+/// pay for every step without any rule reading them (warrior bodies against the ground, the buildings' touch
+/// targets and the routes' trigger boxes they walk inside). Queries still see every layer.
+/// </summary>
+public static class WarriorTemplates
+{
+    /// <summary>Template name of the jelly-cube warrior (the name the game data lists).</summary>
+    public const string JellyCube = "Warrior";
+
+    /// <summary>
+    /// Radius of the warrior's trigger body: two warriors meeting head-on on a route touch even at the widest
+    /// side scatter of a launch (0.3 to either side).
+    /// </summary>
+    public const float BodyRadius = 0.25f;
+
+    /// <summary>Edge of the drawn cube.</summary>
+    public const float CubeSize = 0.32f;
+
+    public const float Speed = 5f;
+
+    /// <summary>
+    /// Registers the jelly cube under <see cref="JellyCube"/> and under the name of every appearance's warrior
+    /// ("Warrior" + appearance, as the game data lists them; every appearance has the cube for now).
+    /// </summary>
+    public static void Register(World world)
+    {
+        world.Templates.Register(JellyCube, BuildJellyCube);
+        foreach (var appearance in Enum.GetValues<AppearanceType>())
+            world.Templates.Register(NameFor(appearance), BuildJellyCube);
+        ConfigureContacts(world.Physics);
+    }
+
+    /// <summary>Template name of the warrior of an appearance.</summary>
+    public static string NameFor(AppearanceType appearance) => JellyCube + appearance;
+
+    /// <summary>Warriors touch other warriors, buildings, items and water; nothing else.</summary>
+    public static void ConfigureContacts(PhysicsWorld physics)
+    {
+        physics.IgnoreLayerCollision(PhysicsLayers.Warrior, PhysicsLayers.Ground);
+        physics.IgnoreLayerCollision(PhysicsLayers.Warrior, PhysicsLayers.Select);
+        physics.IgnoreLayerCollision(PhysicsLayers.Warrior, PhysicsLayers.WayImpact);
+    }
+
+    /// <summary>A new jelly-cube warrior, inactive until its pool hands it out.</summary>
+    public static GameObject BuildJellyCube(Transform? parent)
+    {
+        var root = new GameObject(JellyCube, parent) { layer = PhysicsLayers.Warrior, tag = Constants.TagNames.WARRIOR };
+        root.SetActive(false);
+
+        var body = root.AddComponent<SphereCollider>();
+        body.isTrigger = true;
+        body.radius = BodyRadius;
+        body.center = new Vector3(0f, BodyRadius, 0f);
+
+        var warrior = root.AddComponent<JellyCubeWarrior>();
+        warrior.speed = Speed;
+        warrior.hitTrigger = body;
+        warrior.defaultArt = BuildArt(root.transform, "DefaultArt", ModelNames.WarriorCube);
+        warrior.attackArt = BuildArt(root.transform, "AttackArt", ModelNames.WarriorCubeAttack);
+        warrior.defenseArt = BuildArt(root.transform, "DefenseArt", ModelNames.WarriorCubeDefense);
+
+        var resources = new GameObject("ResourcePoint", root.transform);
+        resources.transform.localPosition = new Vector3(0f, CubeSize + 0.08f, 0f);
+        warrior.statsSettings = Enum.GetValues<WarriorType>()
+            .Select(t => new WarriorBase.WarriorStats
+            {
+                warriorType = t,
+                resourceStartSpawnPoint = resources.transform,
+                resourceAddPos = new Vector3(0f, 0.12f, 0f),
+            })
+            .ToArray();
+        return root;
+    }
+
+    private static WarriorArt BuildArt(Transform parent, string name, string model)
+    {
+        var go = new GameObject(name, parent) { layer = PhysicsLayers.Warrior };
+        go.transform.localPosition = new Vector3(0f, CubeSize * 0.5f, 0f);
+        go.transform.localScale = new Vector3(CubeSize);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.model = model;
+        var art = go.AddComponent<WarriorArt>();
+        art.artRenderer = [renderer];
+        go.SetActive(false);
+        return art;
+    }
+}
