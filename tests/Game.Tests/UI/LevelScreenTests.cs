@@ -140,12 +140,14 @@ public class LevelScreenTests
             {
                 var building = label.building!;
                 var expected = camera.WorldToScreenPoint(building.UiWorldPosition);
-                var at = label.GetComponent<RectTransform>()!.GetScreenCenter();
+                var rect = label.GetComponent<RectTransform>()!;
+                var at = new Vector2(label.transform.position.X, label.transform.position.Y);
                 Assert.Equal(expected.X, at.X, 0.5f);
                 Assert.Equal(expected.Y, at.Y, 0.5f);
                 var onBuilding = camera.WorldToScreenPoint(building.transform.position);
                 Assert.Null(events.Raycast(new Vector2(onBuilding.X, onBuilding.Y)));
                 Assert.Null(events.Raycast(at));
+                Assert.Null(events.Raycast(rect.GetScreenCenter()));
             }
         }
 
