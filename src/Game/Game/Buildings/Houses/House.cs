@@ -107,6 +107,8 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
     public override Vector2 UiPosition =>
         ProjectLabel((uiPosition?.position ?? transform.position) + uiPositionStep * houseArt.CurrentLevelIndex);
 
+    public override Vector3 UiWorldPosition => (uiPosition?.position ?? transform.position) + uiPositionStep * houseArt.CurrentLevelIndex;
+
     public override bool IsSpecial => spawnedWarrior != WarriorType.Default;
     public override bool IsAttackHouse => spawnedWarrior == WarriorType.Attack;
     public override bool IsDefenseHouse => spawnedWarrior == WarriorType.Defense;
@@ -359,14 +361,17 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
     }
 
     /// <summary>
-    /// A warrior enters the house. Its own leaving warriors are ignored, and so is one already dead. A friend
-    /// reinforces (and a resource carrier delivers), an enemy hits; either way the warrior is then returned.
+    /// A warrior enters the house. Its own leaving warriors are ignored, and so are one already dead and one walking
+    /// to another building. A friend reinforces (and a resource carrier delivers), an enemy hits; either way the
+    /// warrior is then returned.
     /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (destroyed || owner is null || !other.CompareTag(Constants.TagNames.WARRIOR)) return;
         var warrior = other.GetComponentInParent<WarriorBase>();
         if (warrior is null || !warrior.IsOnWay || warrior.IsDying || warrior.IsDead) return;
+        // Only warriors coming here, or coming home, are consumed: one brushing past on its way elsewhere walks on.
+        if (warrior.GetEndHouse() != this && warrior.GetStartHouse() != this) return;
         if (spawnedWarriors.Contains(warrior)) return;
         var side = warrior.Owner;
         if (side is null) return;
