@@ -107,6 +107,8 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
     public override Vector2 UiPosition =>
         ProjectLabel((uiPosition?.position ?? transform.position) + uiPositionStep * houseArt.CurrentLevelIndex);
 
+    public override Vector3 UiWorldPosition => (uiPosition?.position ?? transform.position) + uiPositionStep * houseArt.CurrentLevelIndex;
+
     public override bool IsSpecial => spawnedWarrior != WarriorType.Default;
     public override bool IsAttackHouse => spawnedWarrior == WarriorType.Attack;
     public override bool IsDefenseHouse => spawnedWarrior == WarriorType.Defense;
