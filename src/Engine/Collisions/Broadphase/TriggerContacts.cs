@@ -157,20 +157,11 @@ internal sealed class TriggerContacts
         var fa = At(grid.Flags, i);
         var fb = At(grid.Flags, j);
         if (layers.Any && layers.Ignores(ColliderFlags.Layer(fa), ColliderFlags.Layer(fb))) return;
-        if ((fa & fb & ColliderFlags.Sphere) != 0)
-        {
-            if (spheresTested) goto touching;
-            // PERF: a sphere's bounds give its centre and radius (to float rounding), sparing a shape read.
-            float minXa = At(grid.MinX, i), maxXa = At(grid.MaxX, i), minXb = At(grid.MinX, j), maxXb = At(grid.MaxX, j);
-            var dx = (minXa + maxXa - minXb - maxXb) * 0.5f;
-            var dy = (At(grid.MinY, i) + At(grid.MaxY, i) - At(grid.MinY, j) - At(grid.MaxY, j)) * 0.5f;
-            var dz = (At(grid.MinZ, i) + At(grid.MaxZ, i) - At(grid.MinZ, j) - At(grid.MaxZ, j)) * 0.5f;
-            var r = (maxXa - minXa + maxXb - minXb) * 0.5f;
-            if (dx * dx + dy * dy + dz * dz > r * r) return;
-        }
-        else if (!OverlapTests.Overlap(reg.Shapes[grid.Slot[i]], reg.Shapes[grid.Slot[j]])) return;
+        var touching = (fa & fb & ColliderFlags.Sphere) != 0
+            ? spheresTested || SpheresTouch(grid, i, j)
+            : OverlapTests.Overlap(reg.Shapes[At(grid.Slot, i)], reg.Shapes[At(grid.Slot, j)]);
+        if (!touching) return;
 
-        touching:
         var key = PairTable.KeyOf(At(grid.Id, i), At(grid.Id, j));
         if (pairs.Touch(key)) return;
         var sa = At(grid.Slot, i);
@@ -178,6 +169,17 @@ internal sealed class TriggerContacts
         if (ReferenceEquals(reg.Owners[sa], reg.Owners[sb])) return;
         pairs.Add(key);
         entered.Add(new PairEvent { A = reg.Colliders[sa], B = reg.Colliders[sb] });
+    }
+
+    /// <summary>PERF: a sphere's bounds give its centre and radius (to float rounding), sparing a shape read.</summary>
+    private static bool SpheresTouch(UniformGrid g, int i, int j)
+    {
+        float minXa = At(g.MinX, i), maxXa = At(g.MaxX, i), minXb = At(g.MinX, j), maxXb = At(g.MaxX, j);
+        var dx = (minXa + maxXa - minXb - maxXb) * 0.5f;
+        var dy = (At(g.MinY, i) + At(g.MaxY, i) - At(g.MinY, j) - At(g.MaxY, j)) * 0.5f;
+        var dz = (At(g.MinZ, i) + At(g.MaxZ, i) - At(g.MinZ, j) - At(g.MaxZ, j)) * 0.5f;
+        var r = (maxXa - minXa + maxXb - minXb) * 0.5f;
+        return dx * dx + dy * dy + dz * dz <= r * r;
     }
 
     /// <summary>PERF: an element without a bounds check; indices come from the grid's own cell ranges.</summary>
