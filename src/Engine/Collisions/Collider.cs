@@ -11,6 +11,7 @@ namespace Linefront.Engine.Collisions;
 public abstract class Collider : Behaviour
 {
     private bool isTriggerValue;
+    private byte triggerGroupValue;
 
     /// <summary>Index in the physics registry while registered, otherwise -1.</summary>
     internal int slot = -1;
@@ -29,6 +30,22 @@ public abstract class Collider : Behaviour
             if (isTriggerValue == value) return;
             isTriggerValue = value;
             ShapeChanged();
+        }
+    }
+
+    /// <summary>
+    /// Colliders that share a trigger group other than 0 raise no trigger events with each other, and the pair
+    /// search does not even compare them (a side's swarm, whose members never act on each other). Rigid-body
+    /// contacts and queries are not affected. 0 to 255; 0, the default, is no group. A change takes effect at the
+    /// next fixed step; pairs it separates end with a trigger exit.
+    /// </summary>
+    public int triggerGroup
+    {
+        get => triggerGroupValue;
+        set
+        {
+            if ((uint)value > 255) throw new ArgumentOutOfRangeException(nameof(value), value, "Trigger groups are 0 to 255.");
+            triggerGroupValue = (byte)value;
         }
     }
 

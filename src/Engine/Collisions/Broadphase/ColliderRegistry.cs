@@ -14,6 +14,7 @@ internal sealed class ColliderRegistry
     private GameObject[] owners = new GameObject[64];
     private ShapeData[] shapes = new ShapeData[64];
     private ushort[] flags = new ushort[64];
+    private byte[] groups = new byte[64];
     private int[] ids = new int[64];
     private int[] queryStamps = new int[64];
     private int queryStamp;
@@ -23,6 +24,7 @@ internal sealed class ColliderRegistry
     private int freeHandleCount;
     private int handleCount;
     private bool dirty = true;
+    private bool anyGroup;
     private int seenTransformVersion;
 
     public ColliderRegistry(World world) => this.world = world;
@@ -46,6 +48,7 @@ internal sealed class ColliderRegistry
             Array.Resize(ref owners, n);
             Array.Resize(ref shapes, n);
             Array.Resize(ref flags, n);
+            Array.Resize(ref groups, n);
             Array.Resize(ref ids, n);
             Array.Resize(ref queryStamps, n);
         }
@@ -54,6 +57,7 @@ internal sealed class ColliderRegistry
         ids[Count] = c.contactId;
         colliders[Count] = c;
         owners[Count] = c.gameObject;
+        groups[Count] = (byte)c.triggerGroup;
         queryStamps[Count] = 0;
         Count++;
         dirty = true;
@@ -70,6 +74,7 @@ internal sealed class ColliderRegistry
             owners[i] = owners[last];
             shapes[i] = shapes[last];
             flags[i] = flags[last];
+            groups[i] = groups[last];
             ids[i] = ids[last];
             queryStamps[i] = queryStamps[last];
             colliders[i].slot = i;
@@ -135,13 +140,18 @@ internal sealed class ColliderRegistry
     /// <summary>Reads every collider's transform and rebuilds the grid.</summary>
     public void RefreshAll()
     {
+        var grouped = 0;
         for (var i = 0; i < Count; i++)
         {
             var c = colliders[i];
             shapes[i] = c.ComputeShape();
             var b = c.body;
             flags[i] = ColliderFlags.Make(c.isTrigger, b is not null && !b.isKinematic, shapes[i].Kind == ShapeKind.Sphere, c.gameObject.layer);
+            var g = (byte)c.triggerGroup;
+            groups[i] = g;
+            grouped |= g;
         }
+        anyGroup = grouped != 0;
         RebuildGrid();
     }
 
@@ -153,7 +163,7 @@ internal sealed class ColliderRegistry
 
     public void RebuildGrid()
     {
-        Grid.Build(shapes, flags, ids, Count);
+        Grid.Build(shapes, flags, ids, anyGroup ? groups : null, Count);
         dirty = false;
         seenTransformVersion = world.transformVersion;
     }

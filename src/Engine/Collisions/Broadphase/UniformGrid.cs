@@ -8,6 +8,8 @@ namespace Linefront.Engine.Collisions.Broadphase;
 /// Rebuilding costs a few passes over the colliders and no allocation once the arrays are big enough.
 /// PERF: the listed bounds are kept as separate arrays per coordinate so the pair loop can compare eight
 /// candidates at once; the arrays carry <see cref="Padding"/> spare floats so vector loads never run off the end.
+/// Within a cell, colliders without a trigger group come first and grouped ones follow group by group (each run in
+/// registry order), so the pair loop can step over the run of its own group (<see cref="RunEnd"/>).
 /// </summary>
 internal sealed class UniformGrid
 {
@@ -22,6 +24,8 @@ internal sealed class UniformGrid
     private int[] rangeX1 = new int[64];
     private int[] rangeZ0 = new int[64];
     private int[] rangeZ1 = new int[64];
+    private int[] order = new int[64];
+    private readonly int[] groupStart = new int[257];
     private float invCell = 1f;
 
     /// <summary>Wanted edge length of a cell; near the size of a building.</summary>
@@ -52,6 +56,18 @@ internal sealed class UniformGrid
     /// <summary>The collider's <see cref="ColliderFlags"/>.</summary>
     public ushort[] Flags = new ushort[64];
 
+    /// <summary>One bit for the collider's layer (padded like the bounds), for the layer test eight at a time.</summary>
+    public int[] LayerBit = new int[64 + Padding];
+
+    /// <summary>
+    /// Per entry, the first entry of its cell after the run of its own trigger group: the pair loop starts there.
+    /// For an entry without a group it is simply the next entry.
+    /// </summary>
+    public int[] RunEnd = new int[64];
+
+    /// <summary>The grid was built with trigger groups; otherwise <see cref="RunEnd"/> is not filled.</summary>
+    public bool HasGroups { get; private set; }
+
     /// <summary>
     /// Per entry: <see cref="FirstColumnHere"/> when this cell is the first column the collider covers,
     /// <see cref="FirstRowHere"/> likewise for rows, <see cref="IsTrigger"/> and <see cref="IsSphere"/>. Two entries of a cell form a
@@ -65,7 +81,8 @@ internal sealed class UniformGrid
     public const int IsSphere = 8;
     public const int PairHere = FirstColumnHere | FirstRowHere | IsTrigger;
 
-    public void Build(ShapeData[] shapes, ushort[] flags, int[] ids, int count)
+    /// <summary>Rebuilds the grid; <paramref name="groups"/> holds each collider's trigger group, or is null when none has one.</summary>
+    public void Build(ShapeData[] shapes, ushort[] flags, int[] ids, byte[]? groups, int count)
     {
         var minX = float.PositiveInfinity;
         var minZ = float.PositiveInfinity;
@@ -133,8 +150,11 @@ internal sealed class UniformGrid
         Array.Copy(cellStart, cellFill, cells);
         EnsureEntries(total);
 
-        for (var i = 0; i < count; i++)
+        HasGroups = groups is not null;
+        if (groups is not null) OrderByGroup(groups, count);
+        for (var n = 0; n < count; n++)
         {
+            var i = groups is null ? n : order[n];
             var x0 = rangeX0[i];
             var x1 = rangeX1[i];
             if (x0 > x1) continue;
@@ -142,6 +162,7 @@ internal sealed class UniformGrid
             var z1 = rangeZ1[i];
             ref var s = ref shapes[i];
             var trigger = ((flags[i] & ColliderFlags.Trigger) != 0 ? IsTrigger : 0) | ((flags[i] & ColliderFlags.Sphere) != 0 ? IsSphere : 0);
+            var layerBit = 1 << ColliderFlags.Layer(flags[i]);
             for (var z = z0; z <= z1; z++)
             {
                 var row = z * Width;
@@ -157,8 +178,36 @@ internal sealed class UniformGrid
                     Slot[k] = i;
                     Id[k] = ids[i];
                     Flags[k] = flags[i];
+                    LayerBit[k] = layerBit;
                     Bits[k] = trigger | (x == x0 ? FirstColumnHere : 0) | (z == z0 ? FirstRowHere : 0);
                 }
+            }
+        }
+        if (groups is not null) MarkRuns(groups);
+    }
+
+    /// <summary>A stable counting sort of the colliders by group into <see cref="order"/>, group 0 first.</summary>
+    private void OrderByGroup(byte[] groups, int count)
+    {
+        if (order.Length < count) order = new int[Math.Max(count, order.Length * 2)];
+        Array.Clear(groupStart);
+        for (var i = 0; i < count; i++) groupStart[groups[i] + 1]++;
+        for (var g = 0; g < 256; g++) groupStart[g + 1] += groupStart[g];
+        for (var i = 0; i < count; i++) order[groupStart[groups[i]]++] = i;
+    }
+
+    /// <summary>Fills <see cref="RunEnd"/>: walking each cell backwards, an entry's run ends where its group's run does.</summary>
+    private void MarkRuns(byte[] groups)
+    {
+        var cells = CellCount;
+        for (var c = 0; c < cells; c++)
+        {
+            var begin = cellStart[c];
+            var end = cellStart[c + 1];
+            for (var k = end - 1; k >= begin; k--)
+            {
+                var g = groups[Slot[k]];
+                RunEnd[k] = g != 0 && k + 1 < end && groups[Slot[k + 1]] == g ? RunEnd[k + 1] : k + 1;
             }
         }
     }
@@ -199,5 +248,7 @@ internal sealed class UniformGrid
         Id = new int[n];
         Flags = new ushort[n];
         Bits = new int[n + Padding];
+        LayerBit = new int[n + Padding];
+        RunEnd = new int[n];
     }
 }
