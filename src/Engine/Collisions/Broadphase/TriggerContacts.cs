@@ -61,8 +61,9 @@ internal sealed class TriggerContacts
         var starts = grid.CellStarts;
         var cells = grid.CellCount;
         var vector = UseVectors;
-        var grouped = grid.HasGroups;
-        var runEnd = grid.RunEnd;
+        var channels = grid.HasChannels;
+        var pairFirst = grid.PairFirst;
+        var pairLast = grid.PairLast;
         for (var cell = 0; cell < cells; cell++)
         {
             var begin = starts[cell];
@@ -70,12 +71,13 @@ internal sealed class TriggerContacts
             if (end - begin < 2) continue;
             for (var i = begin; i < end - 1; i++)
             {
-                // PERF: entries of one trigger group sit together; the rest of this entry's run is skipped unseen.
-                var first = grouped ? runEnd[i] : i + 1;
-                if (first >= end) continue;
-                if (vector) CompareEight(grid, i, first, end);
+                // PERF: with trigger channels, only the entries this one may pair with are visited at all.
+                var first = channels ? pairFirst[i] : i + 1;
+                var last = channels ? pairLast[i] : end;
+                if (first >= last) continue;
+                if (vector) CompareEight(grid, i, first, last);
                 else
-                    for (var j = first; j < end; j++)
+                    for (var j = first; j < last; j++)
                         if (BoundsTouch(grid, i, j) && ((grid.Bits[i] | grid.Bits[j]) & UniformGrid.PairHere) == UniformGrid.PairHere)
                             Consider(grid, i, j, spheresTested: false);
             }
@@ -83,8 +85,8 @@ internal sealed class TriggerContacts
     }
 
     /// <summary>
-    /// PERF: compares entry <paramref name="i"/> with the entries <paramref name="first"/> to <paramref name="end"/> of
-    /// its cell eight at a time; only pairs whose bounds touch and whose layers meet go on to the scalar tests. Most
+    /// PERF: compares entry <paramref name="i"/> with the entries <paramref name="first"/> to <paramref name="end"/>
+    /// (exclusive) of its cell eight at a time; only pairs whose bounds touch and whose layers meet go on to the scalar tests. Most
     /// candidates fail here, without a branch each.
     /// </summary>
     private void CompareEight(UniformGrid grid, int i, int first, int end)

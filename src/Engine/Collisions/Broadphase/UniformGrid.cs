@@ -8,8 +8,9 @@ namespace Linefront.Engine.Collisions.Broadphase;
 /// Rebuilding costs a few passes over the colliders and no allocation once the arrays are big enough.
 /// PERF: the listed bounds are kept as separate arrays per coordinate so the pair loop can compare eight
 /// candidates at once; the arrays carry <see cref="Padding"/> spare floats so vector loads never run off the end.
-/// Within a cell, colliders without a trigger group come first and grouped ones follow group by group (each run in
-/// registry order), so the pair loop can step over the run of its own group (<see cref="RunEnd"/>).
+/// When colliders carry trigger channels, a cell lists those without a channel first and then the others channel by
+/// channel, opposite channels side by side (each run in registry order), so the pair loop of an entry visits only
+/// the entries it can pair with (<see cref="PairFirst"/> to <see cref="PairLast"/>).
 /// </summary>
 internal sealed class UniformGrid
 {
@@ -25,7 +26,8 @@ internal sealed class UniformGrid
     private int[] rangeZ0 = new int[64];
     private int[] rangeZ1 = new int[64];
     private int[] order = new int[64];
-    private readonly int[] groupStart = new int[257];
+    private int[] sortScratch = new int[64];
+    private readonly int[] radixStart = new int[257];
     private float invCell = 1f;
 
     /// <summary>Wanted edge length of a cell; near the size of a building.</summary>
@@ -60,13 +62,17 @@ internal sealed class UniformGrid
     public int[] LayerBit = new int[64 + Padding];
 
     /// <summary>
-    /// Per entry, the first entry of its cell after the run of its own trigger group: the pair loop starts there.
-    /// For an entry without a group it is simply the next entry.
+    /// Per entry, the range of later entries of its cell it may pair with: all of them for an entry without a
+    /// channel; the run of the opposite channel for a positive channel; none for a negative one (its pairs were
+    /// visited from the positive side, or from the entries without a channel).
     /// </summary>
-    public int[] RunEnd = new int[64];
+    public int[] PairFirst = new int[64];
 
-    /// <summary>The grid was built with trigger groups; otherwise <see cref="RunEnd"/> is not filled.</summary>
-    public bool HasGroups { get; private set; }
+    /// <summary>End (exclusive) of the range that starts at <see cref="PairFirst"/>.</summary>
+    public int[] PairLast = new int[64];
+
+    /// <summary>The grid was built with trigger channels; otherwise the pair ranges are not filled.</summary>
+    public bool HasChannels { get; private set; }
 
     /// <summary>
     /// Per entry: <see cref="FirstColumnHere"/> when this cell is the first column the collider covers,
@@ -81,8 +87,8 @@ internal sealed class UniformGrid
     public const int IsSphere = 8;
     public const int PairHere = FirstColumnHere | FirstRowHere | IsTrigger;
 
-    /// <summary>Rebuilds the grid; <paramref name="groups"/> holds each collider's trigger group, or is null when none has one.</summary>
-    public void Build(ShapeData[] shapes, ushort[] flags, int[] ids, byte[]? groups, int count)
+    /// <summary>Rebuilds the grid; <paramref name="channels"/> holds each collider's channel key, or is null when none has a channel.</summary>
+    public void Build(ShapeData[] shapes, ushort[] flags, int[] ids, ushort[]? channels, int count)
     {
         var minX = float.PositiveInfinity;
         var minZ = float.PositiveInfinity;
@@ -150,11 +156,11 @@ internal sealed class UniformGrid
         Array.Copy(cellStart, cellFill, cells);
         EnsureEntries(total);
 
-        HasGroups = groups is not null;
-        if (groups is not null) OrderByGroup(groups, count);
+        HasChannels = channels is not null;
+        if (channels is not null) OrderByChannel(channels, count);
         for (var n = 0; n < count; n++)
         {
-            var i = groups is null ? n : order[n];
+            var i = channels is null ? n : order[n];
             var x0 = rangeX0[i];
             var x1 = rangeX1[i];
             if (x0 > x1) continue;
@@ -183,32 +189,65 @@ internal sealed class UniformGrid
                 }
             }
         }
-        if (groups is not null) MarkRuns(groups);
+        if (channels is not null) MarkPairRanges(channels);
     }
 
-    /// <summary>A stable counting sort of the colliders by group into <see cref="order"/>, group 0 first.</summary>
-    private void OrderByGroup(byte[] groups, int count)
+    /// <summary>A stable sort of the colliders by channel key into <see cref="order"/> (two counting passes, low byte first).</summary>
+    private void OrderByChannel(ushort[] keys, int count)
     {
-        if (order.Length < count) order = new int[Math.Max(count, order.Length * 2)];
-        Array.Clear(groupStart);
-        for (var i = 0; i < count; i++) groupStart[groups[i] + 1]++;
-        for (var g = 0; g < 256; g++) groupStart[g + 1] += groupStart[g];
-        for (var i = 0; i < count; i++) order[groupStart[groups[i]]++] = i;
+        if (order.Length < count)
+        {
+            order = new int[Math.Max(count, order.Length * 2)];
+            sortScratch = new int[order.Length];
+        }
+        for (var i = 0; i < count; i++) sortScratch[i] = i;
+        RadixPass(keys, sortScratch, order, count, 0);
+        RadixPass(keys, order, sortScratch, count, 8);
+        Array.Copy(sortScratch, order, count);
     }
 
-    /// <summary>Fills <see cref="RunEnd"/>: walking each cell backwards, an entry's run ends where its group's run does.</summary>
-    private void MarkRuns(byte[] groups)
+    private void RadixPass(ushort[] keys, int[] from, int[] to, int count, int shift)
+    {
+        Array.Clear(radixStart);
+        for (var n = 0; n < count; n++) radixStart[((keys[from[n]] >> shift) & 0xFF) + 1]++;
+        for (var b = 0; b < 256; b++) radixStart[b + 1] += radixStart[b];
+        for (var n = 0; n < count; n++)
+        {
+            var i = from[n];
+            to[radixStart[(keys[i] >> shift) & 0xFF]++] = i;
+        }
+    }
+
+    /// <summary>Fills the pair ranges, walking each cell backwards to know where every run of one key ends.</summary>
+    private void MarkPairRanges(ushort[] keys)
     {
         var cells = CellCount;
         for (var c = 0; c < cells; c++)
         {
             var begin = cellStart[c];
             var end = cellStart[c + 1];
+            // PairLast holds the run's end while walking; it is overwritten for each entry once its run is known.
             for (var k = end - 1; k >= begin; k--)
             {
-                var g = groups[Slot[k]];
-                RunEnd[k] = g != 0 && k + 1 < end && groups[Slot[k + 1]] == g ? RunEnd[k + 1] : k + 1;
+                var key = keys[Slot[k]];
+                var runEnd = k + 1 < end && keys[Slot[k + 1]] == key ? PairFirst[k + 1] : k + 1;
+                PairFirst[k] = runEnd;
+                if (key == 0)
+                {
+                    PairLast[k] = end;
+                }
+                else if ((key & 1) == 0 && runEnd < end && keys[Slot[runEnd]] == (key | 1))
+                {
+                    PairLast[k] = PairFirst[runEnd];
+                }
+                else
+                {
+                    PairLast[k] = runEnd;
+                }
             }
+            // The walk kept each run's end in PairFirst; entries without a channel pair from their neighbour on.
+            for (var k = begin; k < end; k++)
+                if (keys[Slot[k]] == 0) PairFirst[k] = k + 1;
         }
     }
 
@@ -249,6 +288,7 @@ internal sealed class UniformGrid
         Flags = new ushort[n];
         Bits = new int[n + Padding];
         LayerBit = new int[n + Padding];
-        RunEnd = new int[n];
+        PairFirst = new int[n];
+        PairLast = new int[n];
     }
 }

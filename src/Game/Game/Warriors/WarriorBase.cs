@@ -175,8 +175,8 @@ public class WarriorBase : MonoBehaviour, IDamageable
         t.position += t.TransformDirection(new Vector3(r, 0f, -0.5f * r));
 
         endPos = to;
-        // PERF: before the step reads it; a side's warriors are never paired with each other.
-        hitTrigger.triggerGroup = WarriorTriggerGroups.Of(owner);
+        // PERF: set before the next step reads it: the physics pairs this warrior only with those it may duel.
+        hitTrigger.triggerChannel = WarriorTriggerChannels.Of(start, end);
         hitTrigger.enabled = true;
         isOnWay = true;
 
