@@ -64,7 +64,7 @@ public sealed class MatchBench : IBench
             // Build-up, then settling: pools and tables reach their size, the JIT has compiled the hot paths. The
             // cap counts dying warriors too, so it is tuned (as the console tunes it) until the living are the size.
             h.RunFrames(60 * 3);
-            for (var second = 0; second < 12; second++)
+            for (var second = 0; second < 16; second++)
             {
                 double sum = 0;
                 for (var f = 0; f < 60; f++)
@@ -73,7 +73,10 @@ public sealed class MatchBench : IBench
                     sum += CountLiving(h);
                 }
                 var cap = h.Constants.MaxWarriorFromHouse;
-                h.Constants.MaxWarriorFromHouse = Math.Max(1, (int)Math.Round(cap * warriors / Math.Max(1.0, sum / 60)));
+                // Damped: the living answer the cap with a delay (the dying of a larger swarm take a while to go).
+                var ratio = Math.Clamp(warriors / Math.Max(1.0, sum / 60), 0.5, 2.0);
+                h.Constants.MaxWarriorFromHouse = Math.Max(1, (int)Math.Round(cap * Math.Sqrt(ratio)));
+                if (Environment.GetEnvironmentVariable("MATCH_TRACE") is not null) Console.Error.WriteLine($"cap {cap} living {sum / 60:0}");
             }
             h.RunFrames(60 * 5);
             GC.Collect();
