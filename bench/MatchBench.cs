@@ -92,9 +92,9 @@ public sealed class MatchBench : IBench
             for (var i = 0; i < MeasuredFrames; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                var t0 = Measure.NowMilliseconds();
                 h.Headless.Tick();
-                times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                times[i] = Measure.NowMilliseconds() - t0;
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 living += CountLiving(h);
             }
