@@ -98,7 +98,7 @@ public static class LevelGenerator
             PlaceHuman();
             PlaceComputers();
             ReserveGround();
-            foreach (var gate in gatehouses) AddBuilding(gate, BuildingsType.House, Neutral, Name("Gatehouse"), Lerp(3, 14, d, 1));
+            foreach (var gate in gatehouses) AddBuilding(gate, BuildingsType.House, Neutral, Name("Gatehouse"), Lerp(3, 10, d, 1));
             PlaceNeutrals(total);
             if (ridgeRow >= 0 && !Twist(Feature.River)) BuildRidge();
             if (rocks && attempt < 6 && plan.Has(Feature.Clusters)) BuildClusters();
@@ -294,7 +294,7 @@ public static class LevelGenerator
                 if (!first.IsFree) first = Nearest(side.Anchor);
                 if (fortress)
                 {
-                    AddBuilding(first, BuildingsType.Fortess, side.Name, "Fortress", Lerp(20, 45, d, 2));
+                    AddBuilding(first, BuildingsType.Fortess, side.Name, "Fortress", Lerp(15, 35, d, 2));
                     AddBuilding(Nearest(side.Anchor), BuildingsType.House, side.Name, side.Name + " 1", main);
                 }
                 else
@@ -303,7 +303,7 @@ public static class LevelGenerator
                 }
                 for (var k = 1; k < perSide; k++)
                 {
-                    var house = AddBuilding(Nearest(side.Anchor), BuildingsType.House, side.Name, $"{side.Name} {k + 1}", Lerp(3, 15, d, 2));
+                    var house = AddBuilding(Nearest(side.Anchor), BuildingsType.House, side.Name, $"{side.Name} {k + 1}", Lerp(3, 11, d, 2));
                     if (plan.Has(Feature.AttackHouses) && Chance(0.25 + 0.3 * Math.Min(d, 1))) house.Warrior = WarriorType.Attack;
                 }
                 if (Twist(Feature.Flags)) AddBuilding(Nearest(side.Anchor), BuildingsType.Flag, side.Name, side.Name + " Flag", Lerp(6, 22, d, 1));
@@ -314,7 +314,7 @@ public static class LevelGenerator
             }
         }
 
-        private int MainLevel() => Math.Max(3, Lerp(6, 22, d, 1.5));
+        private int MainLevel() => Math.Max(3, Lerp(6, 18, d, 1.5));
 
         private void PlaceNeutrals(int total)
         {
@@ -356,7 +356,7 @@ public static class LevelGenerator
                 switch (kind)
                 {
                     case BuildingsType.Tower:
-                        AddBuilding(slot, kind, Neutral, Name("Tower"), Lerp(4, 16, d, 1));
+                        AddBuilding(slot, kind, Neutral, Name("Tower"), Lerp(4, 12, d, 1));
                         break;
                     case BuildingsType.Resource:
                         var coins = Chance(0.35);
@@ -368,7 +368,7 @@ public static class LevelGenerator
                         AddBuilding(slot, kind, Neutral, Name("Rockets"), Lerp(3, 10, d, 1));
                         break;
                     default:
-                        var house = AddBuilding(slot, BuildingsType.House, Neutral, Name("Village"), Math.Max(1, Lerp(2 + 3 * d, 6 + 14 * d, t, 1.2)));
+                        var house = AddBuilding(slot, BuildingsType.House, Neutral, Name("Village"), Math.Max(1, Lerp(2 + 3 * d, 5 + 9 * d, t, 1.2)));
                         if (plan.Has(Feature.AttackHouses) && Chance(0.15)) house.Warrior = WarriorType.Attack;
                         break;
                 }
