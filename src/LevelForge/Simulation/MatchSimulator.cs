@@ -1,8 +1,7 @@
 using Core;
 using Game.Levels;
-using Linefront.Engine;
-using Linefront.Engine.Rendering;
 using Linefront.LevelForge.Catalogue;
+using Linefront.LevelForge.Checking;
 using Linefront.LevelForge.Generation;
 using Linefront.LevelForge.Schedule;
 using Linefront.Testing;
@@ -43,7 +42,7 @@ public sealed class MatchSimulator : IMatchSimulator
     /// <summary>The scripted human plays through touches on the screen.</summary>
     public static MatchSimulator Touch() => new((harness, world) =>
     {
-        var touch = new TouchGestures(world, MainCamera(world));
+        var touch = new TouchGestures(world, GameCamera.Ensure(world));
         return (touch, () => touch.Count);
     }, "a drag between two houses makes no route in this build");
 
@@ -97,22 +96,6 @@ public sealed class MatchSimulator : IMatchSimulator
         LevelEntryKind.Daily => LevelPlanner.UnlockNumber(entry.ListIndex, new Tolmar.Config.TolmarGameConfig()) + 2,
         _ => entry.ListIndex,
     };
-
-    /// <summary>The camera of the game scene, as its installer makes it (unless the world has one).</summary>
-    public static Camera MainCamera(HeadlessWorld world)
-    {
-        var camera = world.World.MainCamera;
-        if (camera is not null) return camera;
-        world.World.RunInside(() =>
-        {
-            var go = new GameObject("Main Camera") { tag = "MainCamera" };
-            go.transform.position = GameScriptableObjInstaller.CameraPosition;
-            go.transform.LookAt(GameScriptableObjInstaller.CameraTarget);
-            camera = go.AddComponent<Camera>();
-            camera.fieldOfView = GameScriptableObjInstaller.CameraFieldOfView;
-        });
-        return camera!;
-    }
 
     private string? Probe()
     {
