@@ -63,6 +63,7 @@ public sealed class HumanPlayerController : PlayerController
     private Vector3 endWayPathPos;
     private bool hasRocketAim;
     private bool destroyed;
+    private Game.Levels.LevelView? level;
 
     private enum Gesture
     {
@@ -195,14 +196,7 @@ public sealed class HumanPlayerController : PlayerController
         }
     }
 
-    private bool IsLevelStarted()
-    {
-        var info = levelSource?.LevelInfo.CurrentValue;
-        if (info is null) return false;
-        var mine = GetComponentInParent<Game.Levels.LevelView>(includeInactive: true);
-        if (mine is not null && info.LevelView != mine) return false;
-        return info.State.CurrentValue == LevelState.Started;
-    }
+    private bool IsLevelStarted() => SideLevel.IsStarted(levelSource, level ??= GetComponentInParent<Game.Levels.LevelView>(includeInactive: true));
 
     // ---- Touch-down ----
 
