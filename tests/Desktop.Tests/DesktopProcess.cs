@@ -77,9 +77,16 @@ internal static class DesktopProcess
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
         info.UseShellExecute = false;
-        // The test machine has no sound card: keep ALSA's complaints out of the output.
-        info.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
+        // A sound card that plays into nothing: the audio code runs (clips load, streams play) and no test is loud.
+        info.Environment["ALSA_CONFIG_PATH"] = NullSoundConfig();
         return info;
+    }
+
+    private static string NullSoundConfig()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "linefront-null-sound.conf");
+        if (!File.Exists(path)) File.WriteAllText(path, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        return path;
     }
 
     private static string? FindOnPath(string name)

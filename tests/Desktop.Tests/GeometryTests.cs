@@ -66,6 +66,16 @@ public class GeometryTests
     }
 
     [Fact]
+    public void Every_model_the_game_names_is_built_without_the_placeholder()
+    {
+        var registry = BuiltInModels.CreateRegistry();
+        var missing = Settings.ModelNames.All.Where(n => !registry.Contains(n)).ToList();
+        Assert.True(missing.Count == 0, $"no model for {string.Join(", ", missing)}");
+        // Attack houses differ from default ones in shape, so the kind reads without colour.
+        Assert.NotEqual(registry.Get("house_zombie_default_1").Fixed.VertexCount, registry.Get("house_zombie_attack_1").Fixed.VertexCount);
+    }
+
+    [Fact]
     public void Unknown_models_draw_the_placeholder_and_art_sets_can_replace_a_model()
     {
         var registry = BuiltInModels.CreateRegistry();

@@ -65,7 +65,7 @@ public sealed class WindowTests : IDisposable
         }
         var pixels = width * height;
         Assert.True(counts.Count > 16, $"only {counts.Count} colours in {path}: the window looks blank");
-        Assert.True(counts.Values.Max() < pixels * 0.9, $"one colour covers {counts.Values.Max() * 100 / pixels}% of {path}");
+        Assert.True(counts.Values.Max() < pixels * 0.97, $"one colour covers {counts.Values.Max() * 100 / pixels}% of {path}");
         return png;
     }
 

@@ -24,7 +24,7 @@ internal static class DemoScene
         camera.transform.rotation = Rotations.Euler(55f, 0f, 0f);
         new GameObject("Frame").AddComponent(new DemoFraming { Camera = camera, BaseFieldOfView = 40f });
 
-        Prop("Ground", "plane", new Vector3(0, 0, 0.25f), new Material(DemoPalette.Ground), new Vector3(15f, 1f, 26f), castShadow: false);
+        Prop("Ground", "plane", new Vector3(0, 0, 0.25f), new Material(DemoPalette.Ground), new Vector3(60f, 1f, 60f), castShadow: false);
         Border();
 
         // Houses in their three stages, two art sets; towers, the fortress and a flag.
@@ -80,11 +80,11 @@ internal static class DemoScene
 
         Effect("spawn_puff", h1.transform.position, DemoPalette.Blue, 1.2f, 0f);
         Effect("hit_flash", m1.transform.position + new Vector3(0, 0.4f, 0), DemoPalette.Red, 0.9f, 0.3f);
-        Effect("capture_burst", h2.transform.position, DemoPalette.Blue, 2.4f, 0.2f);
+        Effect("capture_burst", h2.transform.position, DemoPalette.Blue, 2.4f, 0.2f, "CaptureHouse");
         Effect("stage_up", h3.transform.position, DemoPalette.Blue, 2.2f, 1.0f);
         Effect("debris", m2.transform.position, DemoPalette.Red, 2f, 0.6f);
-        Effect("explosion", new Vector3(-3.0f, 0, -4.3f), DemoPalette.Yellow, 2.6f, 0.1f);
-        Effect("coins", new Vector3(2.6f, 0, -4.5f), DemoPalette.Yellow, 1.8f, 0.5f);
+        Effect("explosion", new Vector3(-3.0f, 0, -4.3f), DemoPalette.Yellow, 2.6f, 0.1f, "PlayerMineBoom");
+        Effect("coins", new Vector3(2.6f, 0, -4.5f), DemoPalette.Yellow, 1.8f, 0.5f, "CoinsAdd");
         Effect("water_splash", new Vector3(-2.9f, 0, -2.9f), DemoPalette.Blue, 1.4f, 0.8f);
         Effect("hit_flash", tower.transform.position + new Vector3(0, 1.7f, 0), DemoPalette.Yellow, 0.7f, 0f);
         Looping("smoke", h2.transform.position + new Vector3(0.48f, 1.85f, 0.18f), DemoPalette.Grey);
@@ -95,7 +95,9 @@ internal static class DemoScene
         plane.AddComponent(new DemoOrbit { Center = new Vector3(0.5f, 0, -1.8f), Radius = 2.2f, Height = 2.6f, Speed = 0.9f });
         plane.AddComponent(new TrailRenderer { time = 0.9f, startWidth = 0.22f, endWidth = 0f, startColor = new Color(1, 1, 1, 0.8f), endColor = new Color(1, 1, 1, 0f), minVertexDistance = 0.15f });
 
-        world.Services.Set<IUiDrawSource>(new DemoUi(world, [h1, h2, h3, m1, m2, m3, tower, rocketTower, flag, fortress]));
+        DemoWidgets.Build(world, [h1, h2, h3, m1, m2, m3, tower, rocketTower, flag, fortress]);
+        world.Services.Get<Linefront.Engine.Audio.IAudioBackend>()?.PlayMusic("env_green", 0.4f);
+        world.Services.Get<Linefront.Engine.Audio.IAudioBackend>()?.PlayLoop("AirplaneFly", 0.15f);
     }
 
     private static GameObject Prop(string name, string model, Vector3 position, Material material, Vector3? scale = null, bool castShadow = true, Quaternion? rotation = null)
@@ -175,12 +177,12 @@ internal static class DemoScene
         }
     }
 
-    private static void Effect(string name, Vector3 at, Color color, float interval, float delay)
+    private static void Effect(string name, Vector3 at, Color color, float interval, float delay, string? sound = null)
     {
         var go = new GameObject(name);
         go.transform.position = at;
         go.AddComponent(new ParticleEffect { effect = name, color = color, duration = 0.3f, startLifetime = 1.2f, playOnAwake = false });
-        go.AddComponent(new DemoEffectCycler { Interval = interval, Delay = delay });
+        go.AddComponent(new DemoEffectCycler { Interval = interval, Delay = delay, Sound = sound });
     }
 
     private static void Looping(string name, Vector3 at, Color color)

@@ -43,7 +43,8 @@ internal sealed class DesktopHost
         var dataDir = DataFolder.Resolve(options.DataDirectory);
         using var fileLog = StartLogging(dataDir);
 
-        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var traceLevel = options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning;
+        Raylib.SetTraceLogLevel(traceLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -59,7 +60,7 @@ internal sealed class DesktopHost
 
         try
         {
-            return RunWindow(dataDir);
+            return RunWindow(dataDir, traceLevel);
         }
         finally
         {
@@ -78,7 +79,7 @@ internal sealed class DesktopHost
         return file;
     }
 
-    private int RunWindow(string dataDir)
+    private int RunWindow(string dataDir, TraceLogLevel traceLevel)
     {
         Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"
@@ -92,7 +93,7 @@ internal sealed class DesktopHost
         using var fonts = new FontSet();
         using var icons = new IconLibrary();
         var ui = new UiRenderer(fonts, icons);
-        using var audio = new RaylibAudio(options.Mute);
+        using var audio = new RaylibAudio(options.Mute, traceLevel);
 
         var store = new FileKeyValueStore(Path.Combine(dataDir, StoreFileName));
         IRandom random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.Unseeded();

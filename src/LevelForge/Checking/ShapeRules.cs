@@ -107,16 +107,17 @@ public static class ShapeRules
         }
         foreach (var item in asset.Items)
         {
-            var half = item.Data switch
+            var at = Flat(item.Position);
+            var footprint = item.Data switch
             {
-                MineValues m => new Vector2(m.Radius),
-                WallValues w => new Vector2(w.Width / 2f, 0.2f),
-                RiverValues r => new Vector2(r.Size.X / 2f, r.Size.Z / 2f),
-                SheepValues s => new Vector2(s.Size.X / 2f, s.Size.Z / 2f),
-                WormValues w => new Vector2(w.Radius),
-                _ => Vector2.Zero,
+                MineValues m => Footprint.Circle(at, m.Radius),
+                WormValues w => Footprint.Circle(at, w.Radius),
+                WallValues w => new Footprint(at, new Vector2(w.Width / 2f, 0.2f), item.Rotation),
+                RiverValues r => new Footprint(at, new Vector2(r.Size.X / 2f, r.Size.Z / 2f), item.Rotation),
+                SheepValues s => new Footprint(at, new Vector2(s.Size.X / 2f, s.Size.Z / 2f), item.Rotation),
+                _ => Footprint.Circle(at, 0f),
             };
-            yield return ($"item {item.Name}", new Footprint(Flat(item.Position), half, item.Rotation));
+            yield return ($"item {item.Name}", footprint);
         }
     }
 

@@ -9,6 +9,8 @@ public sealed class ForgeOptions
         Linefront.LevelForge generate [--out DIR] [--only ID...] [--verify]
             Writes the regular and daily levels of the default lists (DIR defaults to assets/Levels).
             --verify writes nothing and fails when a file in DIR differs from what the generator makes.
+            --all-kinds places every kind the format knows, as the levels will be once the game has them all
+            (a preview: never into assets/Levels).
         Linefront.LevelForge check [--levels DIR] [--jobs N] [--only ID...] [--time-limit SECONDS] [--no-simulation]
             Checks every level of both default lists (tutorials too): the shape rules, and a simulated match the
             scripted human player must win within the time limit of game time (240 s by default).
@@ -18,6 +20,7 @@ public sealed class ForgeOptions
     public string? Directory { get; private init; }
     public List<string> Only { get; } = [];
     public bool Verify { get; private init; }
+    public bool AllKinds { get; private init; }
     public int Jobs { get; private init; } = Environment.ProcessorCount;
     public float TimeLimit { get; private init; } = 240f;
     public bool Simulation { get; private init; } = true;
@@ -30,6 +33,7 @@ public sealed class ForgeOptions
         if (args.Count == 0) throw new ArgumentException("no command given");
         string? directory = null;
         var verify = false;
+        var allKinds = false;
         var jobs = Environment.ProcessorCount;
         var limit = 240f;
         var simulation = true;
@@ -42,6 +46,7 @@ public sealed class ForgeOptions
             {
                 case "--out" or "--levels": directory = Value(); break;
                 case "--verify": verify = true; break;
+                case "--all-kinds": allKinds = true; break;
                 case "--jobs": jobs = int.Parse(Value(), CultureInfo.InvariantCulture); break;
                 case "--time-limit": limit = float.Parse(Value(), CultureInfo.InvariantCulture); break;
                 case "--no-simulation": simulation = false; break;
@@ -58,6 +63,7 @@ public sealed class ForgeOptions
             Command = args[0],
             Directory = directory,
             Verify = verify,
+            AllKinds = allKinds,
             Jobs = jobs,
             TimeLimit = limit,
             Simulation = simulation,

@@ -58,6 +58,7 @@ public static class LevelGenerator
         private readonly List<DraftSide> computers = [];
         private readonly Dictionary<string, int> counters = [];
         private readonly List<Slot> gatehouses = [];
+        private readonly List<Slot> reserved = [];
         private int ridgeRow = -1;
 
         public Draw(LevelPlan plan, int attempt)
@@ -85,6 +86,8 @@ public static class LevelGenerator
         {
             var computerCount = ComputerCount();
             var total = Math.Clamp(Lerp(4, 16, d, 1), 4 + (computerCount - 1) * 2, 16);
+            // A map item twist needs open ground between the buildings.
+            if (plan.Twist?.Item is not null) total = Math.Max(4 + (computerCount - 1) * 2, total - 2);
             MakeSides(computerCount);
 
             // Rocks after a few failed attempts get fewer, then none: an attempt without them always connects.
@@ -94,12 +97,13 @@ public static class LevelGenerator
 
             PlaceHuman();
             PlaceComputers();
+            ReserveGround();
             foreach (var gate in gatehouses) AddBuilding(gate, BuildingsType.House, Neutral, Name("Gatehouse"), Lerp(3, 14, d, 1));
             PlaceNeutrals(total);
             if (ridgeRow >= 0 && !Twist(Feature.River)) BuildRidge();
             if (rocks && attempt < 6 && plan.Has(Feature.Clusters)) BuildClusters();
-            PlaceItems();
             Jitter();
+            PlaceItems();
             Behaviours();
 
             level.Environment = plan.IsDaily ? "EnvDaily" : Environments[(plan.Number - 1) / 10 % Environments.Length];
@@ -330,7 +334,7 @@ public static class LevelGenerator
                 // Prefer the middle of the map, with some noise so maps differ; a last odd one stands where it is
                 // its own mirror, if it can.
                 var single = wanted - picked.Count == 1 ? candidates.Where(s => Pair(s).Count() == 1).ToList() : [];
-                var slot = (single.Count > 0 ? single : candidates).MinBy(s => MathF.Abs(s.Center.Y - Lattice.MiddleZ) * 0.35f + R(0f, 1.6f))!;
+                var slot = (single.Count > 0 ? single : candidates).MinBy(s => MathF.Abs(s.Center.Y - Lattice.MiddleZ) * 0.22f + R(0f, 1.6f))!;
                 foreach (var s in Pair(slot))
                 {
                     if (!s.IsFree || picked.Count >= wanted) continue;
@@ -381,8 +385,11 @@ public static class LevelGenerator
             if (Side(Feature.Worms)) Worms(Twist(Feature.Worms) ? 2 + random.Range(0, 2) : 1);
         }
 
-        /// <summary>Points on the ways between neighbouring buildings, clear of buildings and rocks.</summary>
-        private List<(Vector2 Point, float Angle)> WayPoints()
+        /// <summary>
+        /// Points on the ways between buildings that are not far apart (where warriors will walk), at least
+        /// <paramref name="clear"/> from every building and clear of rocks and other items; with the way's bearing.
+        /// </summary>
+        private List<(Vector2 Point, float Angle)> WayPoints(float clear, float[] along)
         {
             var points = new List<(Vector2, float)>();
             var all = level.Buildings;
@@ -392,48 +399,74 @@ public static class LevelGenerator
                     var a = all[i].Position;
                     var b = all[j].Position;
                     var distance = Vector2.Distance(a, b);
-                    if (distance < 3.2f || distance > 5.2f) continue;
-                    var point = Vector2.Lerp(a, b, 0.5f);
-                    if (!IsClear(point, 1.3f)) continue;
+                    if (distance < 2.6f || distance > 7.5f) continue;
                     var angle = MathF.Atan2(b.X - a.X, b.Y - a.Y) * 180f / MathF.PI;
-                    points.Add((point, angle));
+                    foreach (var t in along)
+                    {
+                        var point = Vector2.Lerp(a, b, t);
+                        if (IsClear(point, clear)) points.Add((Round(point), angle));
+                    }
                 }
             return points;
         }
 
-        private bool IsClear(Vector2 point, float distance) =>
-            level.Buildings.All(b => Vector2.Distance(b.Position, point) >= distance)
-            && level.Obstacles.SelectMany(g => g.All).All(o => Vector2.Distance(o.Position, point) >= distance * 0.8f)
-            && level.Items.All(i => i.Type == MapItemType.River || Vector2.Distance(i.Position, point) >= distance);
+        private bool IsClear(Vector2 point, float clear) =>
+            MathF.Abs(point.X) < 3.9f && point.Y > -7.3f && point.Y < 7.8f
+            && level.Buildings.All(b => Vector2.Distance(b.Position, point) >= clear)
+            && level.Obstacles.SelectMany(g => g.All).All(o => Vector2.Distance(o.Position, point) >= 1.1f)
+            && level.Items.All(i => i.Type == MapItemType.River || Vector2.Distance(i.Position, point) >= 1.6f);
 
         private void Mines(int count)
         {
-            var points = WayPoints();
-            for (var i = 0; i < count && points.Count > 0; i++)
+            for (var i = 0; i < count; i++)
             {
+                var points = WayPoints(1.25f, [0.35f, 0.5f, 0.65f]);
+                if (points.Count == 0) return;
                 var (point, _) = points[random.Range(0, points.Count)];
-                points.RemoveAll(p => Vector2.Distance(p.Point, point) < 1.5f);
-                level.Items.Add(new DraftItem { Name = Name("Mine"), Type = MapItemType.Mine, Position = point + new Vector2(R(-0.15f, 0.15f), R(-0.15f, 0.15f)) });
+                level.Items.Add(new DraftItem { Name = Name("Mine"), Type = MapItemType.Mine, Position = point });
             }
         }
 
         private void Walls(int count)
         {
-            var points = WayPoints();
-            for (var i = 0; i < count && points.Count > 0; i++)
+            for (var i = 0; i < count; i++)
             {
+                var points = WayPoints(1.9f, [0.5f]);
+                if (points.Count == 0 && reserved.Count > 0)
+                {
+                    // On the kept ground, across the way from the human's home.
+                    var slot = reserved[0];
+                    reserved.RemoveAt(0);
+                    var home = level.Building("Home").Position;
+                    points.Add((slot.Center, MathF.Atan2(slot.Center.X - home.X, slot.Center.Y - home.Y) * 180f / MathF.PI));
+                }
+                if (points.Count == 0) return;
                 var (point, angle) = points[random.Range(0, points.Count)];
-                points.RemoveAll(p => Vector2.Distance(p.Point, point) < 2f);
                 // A wall stands across the way: its width runs at right angles to it.
                 level.Items.Add(new DraftItem { Name = Name("Wall"), Type = MapItemType.Wall, Position = point, Rotation = MathF.Round(angle), Hp = Lerp(3, 12, d, 1) });
             }
         }
 
+        /// <summary>Keeps open ground near the middle for a sheep field or walls before neutral buildings fill it.</summary>
+        private void ReserveGround()
+        {
+            if (!Twist(Feature.Sheep) && !Twist(Feature.Walls)) return;
+            var slot = lattice.Free.Where(s => s.Row >= 2 && s.Row <= 4 && s.Row != ridgeRow)
+                .OrderBy(s => MathF.Abs(s.Center.X) + MathF.Abs(s.Center.Y - Lattice.MiddleZ) * 0.5f + R(0f, 0.5f)).FirstOrDefault();
+            if (slot is null) return;
+            foreach (var s in Twist(Feature.Sheep) ? [slot] : Pair(slot))
+            {
+                if (!s.IsFree) continue;
+                s.Taken = "reserved";
+                reserved.Add(s);
+            }
+        }
+
         private void SheepField()
         {
-            var slot = lattice.Free.Where(s => s.Row >= 2 && s.Row <= 4).OrderBy(s => MathF.Abs(s.Center.X)).FirstOrDefault();
+            var slot = reserved.FirstOrDefault();
             if (slot is null) return;
-            slot.Taken = "sheep";
+            reserved.Remove(slot);
             var item = new DraftItem { Name = "Sheep", Type = MapItemType.Sheep, Position = slot.Center, Size = new Vector3(1.9f, 0.5f, 1.3f) };
             var occupied = 2 + random.Range(0, 2);
             var places = new List<Vector2>();

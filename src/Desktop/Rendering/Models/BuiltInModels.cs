@@ -58,6 +58,7 @@ internal static class BuiltInModels
         RegisterDefences(r);
         RegisterWarriors(r);
         RegisterProps(r);
+        GameModels.RegisterAll(r);
     }
 
     private static void RegisterHouses(ModelRegistry r)
