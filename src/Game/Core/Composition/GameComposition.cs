@@ -62,7 +62,7 @@ public sealed class GameComposition
         });
         scenes.Register(nameof(SceneNames.UI), scene =>
         {
-            Ui = new UiSceneInstaller(Project);
+            Ui = new UiSceneInstaller(World, Project, () => Game);
             Ui.Install(scene);
         });
         World.StartRoutine(() => scenes.LoadSceneAsync(nameof(SceneNames.Splash)), "Loading the splash scene");
