@@ -56,8 +56,11 @@ public static class ScreenRules
     public static bool IsEnvironmentProgressShown(TolmarGameConfig c) => c.force_change_env_after_level > 0;
 
     /// <summary>
-    /// A delayed result button keeps its plate only when it comes back within a second; after a longer wait it
-    /// appears as a bare caption, so it does not draw the eye away from the reward.
+    /// Next keeps its plate only when it comes back within a second; after a longer wait it is a bare caption, so it
+    /// does not draw the eye away from the reward.
     /// </summary>
-    public static bool DelayedButtonKeepsPlate(float delaySeconds) => delaySeconds < 1f;
+    public static bool NextButtonKeepsPlate(float delaySeconds) => delaySeconds < 1f;
+
+    /// <summary>The defeat screen's restart keeps its plate only without a delay; after any delay it is a bare caption.</summary>
+    public static bool RestartButtonKeepsPlate(float delaySeconds) => delaySeconds <= 0f;
 }

@@ -66,6 +66,8 @@ internal static class ScreenStyle
         var image = rt.AddImage(plate, cornerRadius: CornerRadius);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
+        button.colors = UiKit.ButtonColors;
+        rt.gameObject.AddComponent<ButtonAnimation>();
         var iconSize = MathF.Min(size.Y - 50f, 110f);
         var textLeft = 30f;
         if (icon is not null)
@@ -93,6 +95,8 @@ internal static class ScreenStyle
         var image = rt.AddImage(plate, cornerRadius: size / 2f);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
+        button.colors = UiKit.ButtonColors;
+        rt.gameObject.AddComponent<ButtonAnimation>();
         var glyph = Ui.CreateRect(rt, "Icon").Stretch(size * 0.2f, size * 0.2f, size * 0.2f, size * 0.2f).AddImage(Color.white, icon);
         glyph.raycastTarget = false;
         glyph.preserveAspect = true;

@@ -78,7 +78,7 @@ public sealed class LoseWindowController : WindowBaseController
     private void CheckToShowRestartButton(float delay, int id)
     {
         loseView.restartButton.gameObject.SetActive(false);
-        if (delay <= 0f)
+        if (ScreenRules.RestartButtonKeepsPlate(delay))
         {
             ShowRestartButtonPlain();
             return;
@@ -86,14 +86,14 @@ public sealed class LoseWindowController : WindowBaseController
         DOVirtual.DelayedCall(delay, () =>
         {
             if (id != opening || leaving) return;
-            if (loseView.restartButtonImage is { } image) image.color = ScreenStyle.Transparent;
+            if (loseView.restartButtonImage is { } image) image.color = loseView.restartButtonColor.WithAlpha(0f);
             loseView.restartButton.Button.ShowButtonFromScale();
         }).SetTarget(loseView.restartButton);
     }
 
     private void ShowRestartButtonPlain()
     {
-        if (loseView.restartButtonImage is { } image) image.color = Color.white;
+        if (loseView.restartButtonImage is { } image) image.color = loseView.restartButtonColor;
         loseView.restartButton.transform.localScale = System.Numerics.Vector3.One;
         loseView.restartButton.gameObject.SetActive(true);
     }

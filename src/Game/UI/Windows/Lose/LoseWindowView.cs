@@ -22,6 +22,9 @@ public sealed class LoseWindowView : WindowBaseView
     public Text noAdsText = null!;
     public Image? restartButtonImage;
 
+    /// <summary>Colour of the restart plate when it shows in full.</summary>
+    public Color restartButtonColor = ScreenStyle.Blue;
+
     public static LoseWindowView Create(Component parent)
     {
         var root = Ui.CreateRect(parent, "LoseWindow");

@@ -163,7 +163,7 @@ public sealed class VictoryWindowController : WindowBaseController
         next.gameObject.SetActive(true);
         next.transform.localScale = Vector3.One;
         next.Button.interactable = false;
-        if (victoryView.nextButtonImage is { } image) image.color = ScreenStyle.Transparent;
+        if (victoryView.nextButtonImage is { } image) image.color = victoryView.nextButtonColor.WithAlpha(0f);
         victoryView.nextButtonText.color = ScreenStyle.Transparent;
         victoryView.adsButton.gameObject.SetActive(false);
 
@@ -173,7 +173,7 @@ public sealed class VictoryWindowController : WindowBaseController
             next.Button.interactable = true;
             victoryView.nextButtonText.color = Color.white;
             next.Button.ShowButtonFromScale();
-            if (delay < 1f && victoryView.nextButtonImage is { } plate) plate.color = Color.white;
+            if (ScreenRules.NextButtonKeepsPlate(delay) && victoryView.nextButtonImage is { } plate) plate.color = victoryView.nextButtonColor;
         }
 
         if (delay <= 0f) Reveal();

@@ -44,6 +44,9 @@ public sealed class VictoryWindowView : WindowBaseView
     public Text newLocationText = null!;
     public Image? nextButtonImage;
 
+    /// <summary>Colour of Next's plate when it shows in full.</summary>
+    public Color nextButtonColor = ScreenStyle.Blue;
+
     private readonly SeededRandom cosmetic = new(0xC01);
     private GameObject? revealCopy;
 
@@ -64,25 +67,43 @@ public sealed class VictoryWindowView : WindowBaseView
         view.coinsCount = ScreenStyle.GoldCounter(content, "Gold", new Vector2(1f, 1f), new Vector2(-40f, -70f), out var coinIcon);
         view.coinsIcon = coinIcon.transform;
 
-        var container = Ui.CreateRect(content, "Rewards", new Vector2(0.5f, 0.5f), new Vector2(1000f, 1080f), new Vector2(0f, 190f));
+        // From the bottom of the panel up: percent, icon and its caption, earned gold, ribbon, header art.
+        var container = Ui.CreateRect(content, "Rewards", new Vector2(0.5f, 0f), new Vector2(1000f, 1120f), new Vector2(0f, 600f));
         view.contentContainer = container.gameObject;
 
         // Header art: a trophy and a ribbon for main levels, a star and the secret-mission ribbon for daily levels.
         view.commonVictoryImage = HeaderRibbon(container, "CommonVictory", "trophy", ScreenStyle.Blue, out view.victoryText);
         view.dailyVictoryImage = HeaderRibbon(container, "DailyVictory", "star", Color.FromHex("#7C3AED"), out view.victoryDailyText);
-        view.secretMissionText = ScreenStyle.Caption(view.dailyVictoryImage, "SecretMission", new Vector2(0.5f, 0f), new Vector2(860f, 70f), new Vector2(0f, -80f), 48f, ScreenStyle.Gold);
+        var dailyTitle = view.victoryDailyText.GetComponent<RectTransform>()!;
+        dailyTitle.anchorMin = dailyTitle.anchorMax = dailyTitle.pivot = new Vector2(0.5f, 1f);
+        dailyTitle.sizeDelta = new Vector2(880f, 110f);
+        dailyTitle.anchoredPosition = new Vector2(0f, -6f);
+        view.victoryDailyText.resizeTextMaxSize = view.victoryDailyText.fontSize = 96f;
+        view.secretMissionText = ScreenStyle.Caption(view.dailyVictoryImage, "SecretMission", new Vector2(0.5f, 0f), new Vector2(860f, 60f), new Vector2(0f, 8f), 44f, ScreenStyle.Gold);
         view.dailyVictoryImage.gameObject.SetActive(false);
 
-        // The earned gold: the coins fly from this icon to the counter.
-        var earned = Ui.CreateRect(container, "Earned", new Vector2(0.5f, 1f), new Vector2(560f, 150f), new Vector2(0f, -560f));
-        var start = Ui.CreateRect(earned, "CoinStart", new Vector2(0f, 0.5f), new Vector2(130f, 130f), new Vector2(20f, 0f));
+        // The earned gold, centred as a group: the coins fly from this icon to the counter.
+        var earned = Ui.CreateRect(container, "Earned", new Vector2(0.5f, 0f), new Vector2(560f, 130f), new Vector2(0f, 495f));
+        var row = earned.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 24f;
+        row.childAlignment = UiTextAlign.MiddleCenter;
+        row.childControlWidth = true;
+        row.childControlHeight = false;
+        row.childForceExpandWidth = false;
+        row.childForceExpandHeight = false;
+        earned.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = FitMode.PreferredSize;
+        var start = Ui.CreateRect(earned, "CoinStart", new Vector2(0f, 0.5f), new Vector2(130f, 130f));
         start.AddImage(Color.white, "coin").raycastTarget = false;
+        start.gameObject.AddComponent<LayoutElement>().preferredWidth = 130f;
         view.startCoinsPosition = start.transform;
-        view.currentEarnedCoins = ScreenStyle.Caption(earned, "Amount", new Vector2(1f, 0.5f), new Vector2(380f, 150f), new Vector2(-10f, 0f), 110f, ScreenStyle.Gold);
-        view.currentEarnedCoins.alignment = UiTextAlign.MiddleLeft;
+        var amount = Ui.CreateRect(earned, "Amount", new Vector2(0f, 0.5f), new Vector2(300f, 150f)).AddText("+0", 110f, ScreenStyle.Gold);
+        amount.bold = true;
+        amount.outlineColor = ScreenStyle.Ink;
+        amount.outlineWidth = 6f;
+        view.currentEarnedCoins = amount;
 
         BuildEnvironmentGroup(container, out view.lightParent, out view.newEnvironmentIcon, out view.environmentBack, out view.newLocationText);
-        view.environmentPercentCounter = ScreenStyle.Caption(container, "Percent", new Vector2(0.5f, 0f), new Vector2(300f, 90f), new Vector2(0f, 0f), 64f);
+        view.environmentPercentCounter = ScreenStyle.Caption(container, "Percent", new Vector2(0.5f, 0f), new Vector2(300f, 80f), new Vector2(0f, 10f), 64f);
         view.environmentPercentCounter.text = "0%";
 
         view.adsButton = ScreenStyle.PlateButton(content, "AdsButton", new Vector2(0.5f, 0f), new Vector2(680f, ScreenStyle.ButtonHeight), new Vector2(0f, 420f),
@@ -113,12 +134,12 @@ public sealed class VictoryWindowView : WindowBaseView
 
     private static Image HeaderRibbon(RectTransform parent, string name, string icon, Color color, out Text title)
     {
-        var group = Ui.CreateRect(parent, name, new Vector2(0.5f, 1f), new Vector2(940f, 200f), new Vector2(0f, -300f));
+        var group = Ui.CreateRect(parent, name, new Vector2(0.5f, 0f), new Vector2(940f, 180f), new Vector2(0f, 660f));
         var ribbon = group.AddImage(color, cornerRadius: 60f);
         ribbon.raycastTarget = false;
-        var art = Ui.CreateRect(group, "Art", new Vector2(0.5f, 1f), new Vector2(260f, 260f), new Vector2(0f, 280f)).AddImage(Color.white, icon);
+        var art = Ui.CreateRect(group, "Art", new Vector2(0.5f, 1f), new Vector2(240f, 240f), new Vector2(0f, 260f)).AddImage(Color.white, icon);
         art.raycastTarget = false;
-        title = ScreenStyle.Caption(group, "Title", new Vector2(0.5f, 0.5f), new Vector2(880f, 170f), Vector2.Zero, 120f, Color.white);
+        title = ScreenStyle.Caption(group, "Title", new Vector2(0.5f, 0.5f), new Vector2(880f, 160f), Vector2.Zero, 120f, Color.white);
         return ribbon;
     }
 
@@ -135,7 +156,7 @@ public sealed class VictoryWindowView : WindowBaseView
         var iconRt = Ui.CreateRect(group, "Icon");
         icon = iconRt.AddImage(Color.white, cornerRadius: 60f);
         icon.raycastTarget = false;
-        var flag = Ui.CreateRect(iconRt, "Flag").Stretch(70f, 70f, 70f, 70f).AddImage(new Color(1f, 1f, 1f, 0.85f), "flag");
+        var flag = Ui.CreateRect(iconRt, "Flag").Stretch(60f, 60f, 60f, 60f).AddImage(new Color(1f, 1f, 1f, 0.85f), "flag");
         flag.raycastTarget = false;
         var cover = Ui.CreateRect(group, "Cover");
         back = cover.AddImage(new Color(0.05f, 0.07f, 0.1f, 0.78f), cornerRadius: 60f);
@@ -143,7 +164,7 @@ public sealed class VictoryWindowView : WindowBaseView
         back.fillMethod = UiFillMethod.Vertical;
         back.fillOrigin = 1;
         back.fillAmount = 1f;
-        caption = ScreenStyle.Caption(group, "NewRegion", new Vector2(0.5f, 1f), new Vector2(700f, 80f), new Vector2(0f, 90f), 56f, ScreenStyle.Gold);
+        caption = ScreenStyle.Caption(group, "NewRegion", new Vector2(0.5f, 1f), new Vector2(700f, 76f), new Vector2(0f, 90f), 56f, ScreenStyle.Gold);
         return group;
     }
 
