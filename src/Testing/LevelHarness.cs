@@ -3,11 +3,16 @@ using Game;
 using Game.Houses;
 using Game.Levels;
 using Game.Levels.Format;
+using Game.MemoryPools;
 using Game.Player;
+using Game.Warriors;
+using Game.Ways;
 using Linefront.Engine;
 using Linefront.Engine.Assets;
+using Linefront.Engine.Randomness;
 using Settings;
 using Tolmar.Config;
+using TolmarSound;
 
 namespace Linefront.Testing;
 
@@ -33,12 +38,16 @@ public sealed class LevelHarness : IDisposable
         Loader = new LevelAssetLoader(assets, Kinds);
         Services.Set<ILevelInfoSource>(LevelInfo);
         Services.Set(PlayerMaterialSettings.CreateDefault());
+        Services.Set(Config);
+        Services.Set(WarriorSettings);
+        options.Warriors?.Invoke(WarriorSettings);
         Builder = new LevelBuilder(Kinds, Services);
         ChangedConstants constants = null!;
         world.RunInside(() =>
         {
             constants = new GameObject("ChangedConstants").AddComponent<ChangedConstants>();
             Config.Initialize();
+            ComposePools(world);
         });
         Constants = constants;
         options.Configure?.Invoke(Config.GetConfig());
@@ -74,6 +83,20 @@ public sealed class LevelHarness : IDisposable
     public LevelBuilder Builder { get; }
     public RecordingBanner Banner { get; } = new();
 
+    /// <summary>The warriors' stats records the houses read (change them through <see cref="LevelHarnessOptions.Warriors"/>).</summary>
+    public WarriorSettings WarriorSettings { get; } = WarriorSettings.CreateDefault();
+
+    /// <summary>The warriors pool, as the game scene makes it ("Warriors").</summary>
+    public GenericPool<MonoBehaviour> WarriorPool { get; private set; } = null!;
+
+    public PoolContainer PoolContainer { get; private set; } = null!;
+
+    /// <summary>The route pool ("WayPool") with the route templates of every style.</summary>
+    public WayPool<WayBase> WayPool { get; private set; } = null!;
+
+    /// <summary>The sound player, playing into <see cref="HeadlessWorld.Audio"/>.</summary>
+    public SoundsManager Sounds { get; private set; } = null!;
+
     /// <summary>The loaded level, published on <see cref="LevelInfo"/>.</summary>
     public LevelController Level { get; private set; } = null!;
 
@@ -103,6 +126,87 @@ public sealed class LevelHarness : IDisposable
 
     public void StartLevel() => World.RunInside(Level.StartLevel);
 
+    /// <summary>
+    /// Makes a route as a side's gesture does: from <paramref name="from"/> to <paramref name="to"/>, through the
+    /// start owner's <see cref="PlayerController.CreateWay"/>. When <paramref name="to"/> already holds a route with
+    /// <paramref name="from"/>, that route is drawn back (reversed or opened the other way); otherwise a new route
+    /// is taken from the pool in the side's tint. Returns the route.
+    /// </summary>
+    public WayBase CreateWay(string from, string to)
+    {
+        WayBase route = null!;
+        World.RunInside(() =>
+        {
+            var start = Building(from) as SelectableBuilding ?? throw new InvalidOperationException($"\"{from}\" cannot start a route.");
+            var end = Building(to);
+            var side = start.Owner?.CurrentValue ?? throw new InvalidOperationException($"\"{from}\" has no owner.");
+            route = end.GetWayWith(start) ?? WayPool.Spawn(side.AnotherColor);
+            side.CreateWay(route, start, end);
+        });
+        return route;
+    }
+
+    /// <summary>Cuts the half of the route between the two buildings that starts at <paramref name="from"/>.</summary>
+    public void CutWay(string from, string to) => World.RunInside(() =>
+    {
+        var start = Building(from) as SelectableBuilding ?? throw new InvalidOperationException($"\"{from}\" cannot start a route.");
+        var route = start.GetWayWith(Building(to)) ?? throw new InvalidOperationException($"No route of \"{from}\" joins \"{to}\".");
+        route.DestroyWayFrom(start);
+    });
+
+    /// <summary>Every route out of its pool with both ends, as the map shows it.</summary>
+    public IReadOnlyList<RouteState> Routes
+    {
+        get
+        {
+            var list = new List<RouteState>();
+            foreach (var way in WayPool.ActiveItems)
+            {
+                if (!way.IsExist || way.House1 is null) continue;
+                list.Add(new RouteState(way.House1.name, way.House2?.name, way.House1.Owner?.CurrentValue.name,
+                    way.LineHouse1ToHouse2.IsActive, way.LineHouse2ToHouse1.IsActive, way));
+            }
+            return list;
+        }
+    }
+
+    /// <summary>The route between two buildings (either direction), or null.</summary>
+    public RouteState? RouteBetween(string a, string b)
+    {
+        foreach (var r in Routes)
+            if ((r.Start == a && r.End == b) || (r.Start == b && r.End == a)) return r;
+        return null;
+    }
+
+    /// <summary>Warriors of <paramref name="side"/> out of the pool and alive (walking out or home, not dying).</summary>
+    public int LivingWarriors(string side)
+    {
+        var n = 0;
+        foreach (var w in Warriors())
+            if (w.Owner?.name == side && !w.IsDying) n++;
+        return n;
+    }
+
+    /// <summary>Every warrior handed out by the pool and still launched (walking or dying).</summary>
+    public List<WarriorBase> Warriors()
+    {
+        var list = new List<WarriorBase>();
+        foreach (var item in WarriorPool.ActiveItems)
+            if (item is WarriorBase { IsOnWay: true } w) list.Add(w);
+        return list;
+    }
+
+    /// <summary>Handed-out and waiting items of the warriors pool and of the route pool.</summary>
+    public PoolSizes Pools => new(WarriorPool.NumActive, WarriorPool.NumInactive, WayPool.NumActive, WayPool.NumInactive);
+
+    /// <summary>Disposes the level (its buildings return their pooled objects) and keeps the world, to read the pools afterwards.</summary>
+    public void DisposeLevel()
+    {
+        World.RunInside(() => Level?.Dispose());
+        LevelInfo.Set(null);
+        Headless.Tick();
+    }
+
     public void RunFrames(int frames) => Headless.RunFrames(frames);
 
     public void RunSeconds(float seconds) => Headless.RunSeconds(seconds);
@@ -120,6 +224,26 @@ public sealed class LevelHarness : IDisposable
         if (ownsWorld) Headless.Dispose();
     }
 
+    /// <summary>The templates, pools and sound player the game scene composes for levels.</summary>
+    private void ComposePools(World world)
+    {
+        if (!world.Templates.Has(WarriorTemplates.JellyCube)) WarriorTemplates.Register(world);
+        if (!world.Templates.Has(WayTemplates.Standard)) WayTemplates.Register(world.Templates);
+        WayPool = new WayPool<WayBase>();
+        WayPool.Construct(world.Templates, WayTemplates.Names);
+        WarriorPool = new GenericPool<MonoBehaviour>(world.Templates, "Warriors");
+        var playerData = new PlayerDataProvider(world.Store);
+        playerData.Initialize();
+        var appearances = Enum.GetValues<AppearanceType>();
+        var appearance = new AppearanceController(playerData, appearances);
+        PoolContainer = new PoolContainer(WarriorPool, [.. appearances.Select(a => new WarriorTemplate(a, WarriorTemplates.NameFor(a)))], appearance);
+        PoolContainer.Initialize();
+        Services.Set(PoolContainer);
+        Services.Set(WayPool);
+        Sounds = new GameObject("SoundsManager").AddComponent<SoundsManager>();
+        Sounds.Construct(AudioSourceSettings.CreateDefault(), Headless.Audio, world.Store, new SeededRandom(1));
+    }
+
     private LevelHarness LoadGuarded(Func<LevelAsset> load)
     {
         try
@@ -127,7 +251,7 @@ public sealed class LevelHarness : IDisposable
             World.RunInside(() =>
             {
                 var view = Builder.Build(load());
-                Level = new LevelController(view, options.LevelIndex, options.DailyLevelIndex, null, Config, Banner);
+                Level = new LevelController(view, options.LevelIndex, options.DailyLevelIndex, PoolContainer, Config, Banner);
                 Level.Initialize();
                 LevelInfo.Set(Level);
             });

@@ -25,6 +25,9 @@ public sealed class LevelHarnessOptions
     /// <summary>Extra or replacement building and item kinds on top of the game's own.</summary>
     public Action<LevelKinds>? Kinds { get; init; }
 
+    /// <summary>Changes to the warriors' stats records before the level is built.</summary>
+    public Action<Game.Warriors.WarriorSettings>? Warriors { get; init; }
+
     /// <summary>Changes to the run-time flags before the level is built.</summary>
     public Action<ChangedConstants>? Constants { get; init; }
 }

@@ -24,7 +24,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private float musicVolume = 1f;
     private float effectsVolume = 1f;
 
-    public RaylibAudio(bool mute)
+    /// <param name="mute">Open no device at all.</param>
+    /// <param name="hostTraceLevel">raylib's log level to restore after opening the device quietly.</param>
+    public RaylibAudio(bool mute, TraceLogLevel hostTraceLevel)
     {
         if (mute)
         {
@@ -34,7 +36,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         // raylib reports a missing device with several lines of its own; the game says it once.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(hostTraceLevel);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No audio device: the game runs silent.");

@@ -25,7 +25,7 @@ internal static class CommandLine
         new("--screenshot", "FILE", "Save a PNG of the window after --frames frames (default 60), then exit 0.", (o, v) => o with { ScreenshotPath = v }),
         new("--frames", "N", "Run N frames, then exit.", (o, v) => o with { Frames = Positive("--frames", v) }),
         new("--demo", null, "Show the renderer's showcase scene: every model, lines, effects and widgets.", (o, _) => o with { Demo = true }),
-        new("--demo-warriors", "N", "Warriors walking in the showcase scene (implies --demo; default 160).", (o, v) => o with { Demo = true, DemoWarriors = NonNegative("--demo-warriors", v) }),
+        new("--demo-warriors", "N", "Warriors walking in the showcase scene (implies --demo; default 60).", (o, v) => o with { Demo = true, DemoWarriors = NonNegative("--demo-warriors", v) }),
         new("--fixed-delta", "SECONDS", "Advance the game by this many seconds per frame instead of the measured time.", ApplyFixedDelta),
         new("--uncapped", null, "Draw as fast as possible: no frame cap, no vertical sync (measuring).", (o, _) => o with { Uncapped = true }),
         new("--no-msaa", null, "Draw without 4x multisampling (faster on software renderers).", (o, _) => o with { NoMsaa = true }),

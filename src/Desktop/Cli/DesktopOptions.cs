@@ -24,7 +24,7 @@ internal sealed record DesktopOptions
     public int? Frames { get; init; }
 
     public bool Demo { get; init; }
-    public int DemoWarriors { get; init; } = 160;
+    public int DemoWarriors { get; init; } = 60;
 
     /// <summary>Seconds per frame for the engine instead of the measured frame time (reproducible pictures).</summary>
     public float? FixedDelta { get; init; }

@@ -43,7 +43,8 @@ internal sealed class DesktopHost
         var dataDir = DataFolder.Resolve(options.DataDirectory);
         using var fileLog = StartLogging(dataDir);
 
-        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var traceLevel = options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning;
+        Raylib.SetTraceLogLevel(traceLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -59,7 +60,7 @@ internal sealed class DesktopHost
 
         try
         {
-            return RunWindow(dataDir);
+            return RunWindow(dataDir, traceLevel);
         }
         finally
         {
@@ -78,7 +79,7 @@ internal sealed class DesktopHost
         return file;
     }
 
-    private int RunWindow(string dataDir)
+    private int RunWindow(string dataDir, TraceLogLevel traceLevel)
     {
         Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"
@@ -92,7 +93,7 @@ internal sealed class DesktopHost
         using var fonts = new FontSet();
         using var icons = new IconLibrary();
         var ui = new UiRenderer(fonts, icons);
-        using var audio = new RaylibAudio(options.Mute);
+        using var audio = new RaylibAudio(options.Mute, traceLevel);
 
         var store = new FileKeyValueStore(Path.Combine(dataDir, StoreFileName));
         IRandom random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.Unseeded();
@@ -151,7 +152,7 @@ internal sealed class DesktopHost
 
             times.BeginPhase();
             Raylib.BeginDrawing();
-            DrawFrame(world, scene, ui, ref stats, times);
+            DrawFrame(world, scene, ui, fonts, ref stats, times);
             Rlgl.DrawRenderBatchActive();
             times.EndDraw();
             frames++;
@@ -171,7 +172,7 @@ internal sealed class DesktopHost
         return exitCode;
     }
 
-    private void DrawFrame(World world, SceneRenderer scene, UiRenderer ui, ref RenderStats stats, FrameTimes times)
+    private void DrawFrame(World world, SceneRenderer scene, UiRenderer ui, FontSet fonts, ref RenderStats stats, FrameTimes times)
     {
         var camera = world.MainCamera;
         if (camera is not null && camera.isActiveAndEnabled)
@@ -184,7 +185,9 @@ internal sealed class DesktopHost
         uiCommands.Clear();
         world.Services.Get<IUiDrawSource>()?.CollectDrawCommands(uiCommands);
         stats.UiCommands = uiCommands.Count;
-        if (camera is null && uiCommands.Count == 0) DrawSplash();
+        var reg = world.Rendering;
+        var nothingDrawn = camera is null || (reg.MeshRenderers.Count == 0 && reg.LineRenderers.Count == 0 && reg.ParticleEffects.Count == 0);
+        if (nothingDrawn && uiCommands.Count == 0) DrawSplash(fonts);
         ui.Draw(uiCommands, Raylib.GetScreenHeight());
 
         if (options.ShowFps)
@@ -196,20 +199,23 @@ internal sealed class DesktopHost
         }
     }
 
-    /// <summary>Shown while nothing else is: before the game's first scene, or when it has no camera.</summary>
-    private static void DrawSplash()
+    /// <summary>Shown while there is nothing else to see: before the game's first scene, or while a level loads.</summary>
+    private static void DrawSplash(FontSet fonts)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         Raylib.ClearBackground(new RlColor(140, 191, 153, 255));
         Raylib.DrawCircleGradient(w / 2, h / 2, MathF.Max(w, h) * 0.6f, new RlColor(170, 214, 178, 255), new RlColor(140, 191, 153, 0));
-        var size = Math.Max(24, (int)(Math.Min(w / 1080f, h / 1920f) * 140));
-        var tw = Raylib.MeasureText(Title, size);
-        Raylib.DrawText(Title, (w - tw) / 2 + 3, h / 2 - size / 2 + 3, size, new RlColor(30, 60, 40, 120));
-        Raylib.DrawText(Title, (w - tw) / 2, h / 2 - size / 2, size, new RlColor(255, 255, 255, 255));
-        var y = h / 2 + size;
-        Raylib.DrawRectangleRounded(new Rectangle(w / 2f - size * 1.2f, y, size * 2.4f, size * 0.18f), 1f, 8, new RlColor(59, 130, 246, 255));
-        Raylib.DrawRectangleRounded(new Rectangle(w / 2f - size * 1.2f, y, size * 1.1f, size * 0.18f), 1f, 8, new RlColor(239, 68, 68, 255));
+        var size = MathF.Max(28f, MathF.Min(w / 1080f, h / 1920f) * 150f);
+        var font = fonts.Bold;
+        var spacing = fonts.Spacing(size);
+        var tw = Raylib.MeasureTextEx(font, Title, size, spacing).X;
+        var pos = new Vector2((w - tw) / 2f, h / 2f - size * 0.6f);
+        Raylib.DrawTextEx(font, Title, pos + new Vector2(0, size * 0.05f), size, spacing, new RlColor(30, 70, 45, 110));
+        Raylib.DrawTextEx(font, Title, pos, size, spacing, new RlColor(255, 255, 255, 255));
+        var bar = new Rectangle(w / 2f - size * 1.3f, h / 2f + size * 0.7f, size * 2.6f, size * 0.16f);
+        Raylib.DrawRectangleRounded(bar, 1f, 8, new RlColor(59, 130, 246, 255));
+        Raylib.DrawRectangleRounded(bar with { Width = bar.Width * 0.45f }, 1f, 8, new RlColor(239, 68, 68, 255));
     }
 
     private static bool SaveScreenshot(string path)

@@ -35,6 +35,7 @@ internal sealed class RaylibInput
         if (nowFocused != focused)
         {
             focused = nowFocused;
+            Linefront.Engine.Diagnostics.Log.Debug($"Window focus {(nowFocused ? "gained" : "lost")}.");
             input.Enqueue(InputEvent.FocusChanged(nowFocused));
         }
         var nowMinimized = Raylib.IsWindowMinimized();

@@ -26,13 +26,14 @@ internal static class ProceduralTextures
             "zigzag" => (u, v) => (Frac(v * 4f + MathF.Abs(Frac(u * 4f) - 0.5f)) < 0.5f ? 1f : 0.74f, 1f),
             "line_dash" => (u, v) => Band(v, Capsule(Frac(u), 0.08f, 0.62f, v)),
             "line_arrow" => (u, v) => Band(v, Chevron(Frac(u), v)),
-            "line_dots" => (u, v) => Band(v, Smooth(0.34f, 0.28f, Dist(Frac(u) - 0.5f, v - 0.5f))),
+            "line_dots" => (u, v) => Band(v, Smooth(0.08f, 0.3f, Dist((Frac(u * 2f) - 0.5f) * 2f, v - 0.5f))),
             "line_solid" => (u, v) => Band(v, 1f),
             "line_trail" => (u, v) => (1f, Smooth(0.5f, 0.2f, MathF.Abs(v - 0.5f) * 2f)),
             "soft_circle" => (u, v) => (1f, Gauss(Dist(u - 0.5f, v - 0.5f) * 2f, 2.6f)),
             "spark" => (u, v) => (1f, Spark(u - 0.5f, v - 0.5f)),
             "ring" => (u, v) => (1f, Smooth(0.06f, 0f, MathF.Abs(Dist(u - 0.5f, v - 0.5f) - 0.4f))),
-            "blob_shadow" => (u, v) => (0f, MathF.Pow(Math.Clamp(1f - Dist(u - 0.5f, v - 0.5f) * 2f, 0f, 1f), 1.6f)),
+            // Solid under the object, fading out beyond it: the ring that shows around a footprint stays visible.
+            "blob_shadow" => (u, v) => (0f, Smooth(0.2f, 0.28f, Dist(u - 0.5f, v - 0.5f))),
             "square" => (u, v) => (1f, Smooth(0.08f, 0f, MathF.Max(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f)) - 0.38f)),
             _ => null,
         };

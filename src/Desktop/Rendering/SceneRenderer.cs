@@ -144,14 +144,14 @@ internal sealed class SceneRenderer : IDisposable
         var origin = world.Translation;
         var sx = new Vector3(world.M11, world.M12, world.M13).Length();
         var sz = new Vector3(world.M31, world.M32, world.M33).Length();
-        var radius = geo.FootprintRadius * MathF.Max(sx, sz) * 1.3f;
+        var radius = geo.FootprintRadius * MathF.Max(sx, sz) * 1.35f;
         if (radius <= 1e-3f) return;
         var height = MathF.Max(0f, origin.Y);
         var fade = Math.Clamp(1f - height / 5f, 0.15f, 1f);
         var size = radius * 2f * (1f + height * 0.1f);
         // The sun stands behind the camera's left shoulder: shadows fall a little up and to the right on screen.
         var m = Matrix4x4.CreateScale(size, 1f, size * 0.9f) * Matrix4x4.CreateTranslation(origin.X + radius * 0.12f, 0.012f, origin.Z + radius * 0.18f);
-        shadows.Add(new MeshBatches.BatchKey(shadowQuad, "blob_shadow", NoUvTransform, 0f, true, true), m, new Vector4(0, 0, 0, 0.34f * fade * alpha));
+        shadows.Add(new MeshBatches.BatchKey(shadowQuad, "blob_shadow", NoUvTransform, 0f, true, true), m, new Vector4(0, 0, 0, 0.36f * fade * alpha));
     }
 
     /// <summary>Jelly motion read from the animator: a bouncy walk while "Animate" is on, a splat in "Death".</summary>

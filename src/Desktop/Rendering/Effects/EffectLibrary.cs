@@ -11,7 +11,7 @@ internal static class EffectLibrary
     public const string Fallback = "spawn_puff";
 
     private static readonly Vector4 Fire = new(1f, 0.62f, 0.18f, 1f);
-    private static readonly Vector4 Smoke = new(0.35f, 0.35f, 0.38f, 0.8f);
+    private static readonly Vector4 Smoke = new(0.55f, 0.55f, 0.58f, 0.6f);
     private static readonly Vector4 Gold = new(1f, 0.8f, 0.15f, 1f);
     private static readonly Vector4 Water = new(0.65f, 0.85f, 1f, 0.9f);
     private static readonly Vector4 Stone = new(0.55f, 0.52f, 0.5f, 1f);
@@ -47,7 +47,7 @@ internal static class EffectLibrary
         [
             new() { Burst = 1, LifeMin = 0.22f, LifeMax = 0.22f, Shape = EmitShape.Still, Height = 0.5f, SizeStart = 2.2f, SizeEnd = 3.2f, Additive = true, Tint = TintMode.Own, OwnColor = new Vector4(1f, 0.9f, 0.6f, 1f) },
             new() { Burst = 28, LifeMin = 0.5f, LifeMax = 1.1f, SpeedMin = 2f, SpeedMax = 5f, Shape = EmitShape.Hemisphere, Height = 0.4f, Drag = 2.5f, SizeStart = 0.5f, SizeEnd = 1.4f, Tint = TintMode.Own, OwnColor = Fire, EndColor = Smoke },
-            new() { Burst = 14, LifeMin = 0.8f, LifeMax = 1.2f, SpeedMin = 3f, SpeedMax = 6f, Shape = EmitShape.Hemisphere, Height = 0.4f, Gravity = -9f, SizeStart = 0.14f, SizeEnd = 0.1f, Texture = "square", Tint = TintMode.Own, OwnColor = Stone, Spin = 12f },
+            new() { Burst = 8, LifeMin = 0.6f, LifeMax = 0.9f, SpeedMin = 3f, SpeedMax = 6f, Shape = EmitShape.Hemisphere, Height = 0.4f, Gravity = -9f, SizeStart = 0.14f, SizeEnd = 0.1f, Texture = "square", Tint = TintMode.Own, OwnColor = Stone, Spin = 12f },
         ],
         ["smoke"] =
         [

@@ -58,6 +58,7 @@ internal static class BuiltInModels
         RegisterDefences(r);
         RegisterWarriors(r);
         RegisterProps(r);
+        GameModels.RegisterAll(r);
     }
 
     private static void RegisterHouses(ModelRegistry r)
@@ -198,13 +199,13 @@ internal static class BuiltInModels
             JellyCube(b);
             b.Fixed(Pyramid, V(-0.1f, 0.39f, 0.02f), V(0.08f, 0.12f, 0.08f), Eye, V(0, 0, 20));
             b.Fixed(Pyramid, V(0.1f, 0.39f, 0.02f), V(0.08f, 0.12f, 0.08f), Eye, V(0, 0, -20));
-            b.Fixed(Cube, V(0, 0.29f, 0.172f), V(0.22f, 0.035f, 0.01f), Pupil, V(0, 0, -8));
+            b.Fixed(Primitive.Plane, V(0, 0.29f, 0.172f), V(0.22f, 1f, 0.035f), Pupil, V(90, 0, -8));
         });
         r.Register("warrior_cube_defense", b =>
         {
             JellyCube(b);
-            b.Fixed(BevelCube, V(0.2f, 0.15f, 0.1f), V(0.05f, 0.24f, 0.2f), Metal);
-            b.Tinted(BevelCube, V(0, 0.36f, 0), V(0.28f, 0.06f, 0.28f), shade: 0.7f);
+            b.Fixed(Cube, V(0.2f, 0.15f, 0.1f), V(0.05f, 0.24f, 0.2f), Metal);
+            b.Tinted(Pyramid, V(0, 0.37f, 0), V(0.3f, 0.08f, 0.3f), shade: 0.7f);
         });
     }
 

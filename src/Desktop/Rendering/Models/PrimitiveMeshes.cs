@@ -29,7 +29,7 @@ internal static class PrimitiveMeshes
         Primitive.Plane => Plane(),
         Primitive.Prism => Prism(),
         Primitive.Pyramid => Pyramid(),
-        Primitive.Dome => Dome(18, 6),
+        Primitive.Dome => Dome(16, 6),
         _ => throw new ArgumentOutOfRangeException(nameof(p), p, null),
     };
 

@@ -179,14 +179,10 @@ internal sealed class IconLibrary : IDisposable
 
     private static void Gear()
     {
+        // Eight teeth round a ring; the hole stays open, so the widget's plate shows through.
         for (var i = 0; i < 8; i++)
-            Raylib.DrawRectanglePro(new Rectangle(64, 64, 22, 116), P(11, 58), i * 22.5f, White);
+            Raylib.DrawRectanglePro(new Rectangle(64, 64, 24, 26), P(12, 60), i * 45f, White);
         Raylib.DrawRing(P(64, 64), 18, 46, 0, 360, 48, White);
-        // Clear the hole so the tint shows the background through it.
-        Rlgl.SetBlendFactors(1, 0, 0x8006);
-        Rlgl.SetBlendMode(BlendMode.Custom);
-        Raylib.DrawCircle(64, 64, 18, new RlColor(255, 255, 255, 0));
-        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     private static void Close()
@@ -278,25 +274,39 @@ internal sealed class IconLibrary : IDisposable
     private static void Home()
     {
         Poly([P(64, 12), P(118, 60), P(10, 60)], White);
-        Raylib.DrawRectangle(26, 58, 76, 56, White);
-        Rlgl.SetBlendFactors(1, 0, 0x8006);
-        Rlgl.SetBlendMode(BlendMode.Custom);
-        Raylib.DrawRectangle(54, 80, 20, 34, new RlColor(255, 255, 255, 0));
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        // Walls round an open door.
+        Raylib.DrawRectangle(26, 58, 76, 22, White);
+        Raylib.DrawRectangle(26, 58, 28, 56, White);
+        Raylib.DrawRectangle(74, 58, 28, 56, White);
     }
 
     private static void Hand()
     {
+        // A pointing hand: the index finger up beside the thumb, the other fingers curled over the palm.
         var skin = C("#FAD7B5");
         var edge = C("#B7826A");
-        Raylib.DrawRectangleRounded(new Rectangle(44, 6, 26, 74), 0.5f, 10, edge);
-        Raylib.DrawRectangleRounded(new Rectangle(30, 54, 74, 66), 0.35f, 10, edge);
-        Raylib.DrawRectangleRounded(new Rectangle(48, 10, 18, 70), 0.5f, 10, skin);
-        Raylib.DrawRectangleRounded(new Rectangle(34, 58, 66, 58), 0.35f, 10, skin);
-        Raylib.DrawRectangleRounded(new Rectangle(22, 66, 22, 36), 0.5f, 8, edge);
-        Raylib.DrawRectangleRounded(new Rectangle(25, 69, 17, 30), 0.5f, 8, skin);
-        Raylib.DrawLineEx(P(68, 62), P(68, 80), 3, edge);
-        Raylib.DrawLineEx(P(84, 62), P(84, 80), 3, edge);
+        void Part(float x, float y, float w, float h, float round)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(x - 3, y - 3, w + 6, h + 6), round, 10, edge);
+        }
+        void Fill(float x, float y, float w, float h, float round)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), round, 10, skin);
+        }
+        Part(40, 8, 22, 72, 0.6f);
+        Part(36, 56, 70, 62, 0.35f);
+        Part(60, 50, 18, 26, 0.6f);
+        Part(78, 52, 16, 24, 0.6f);
+        Part(94, 56, 14, 22, 0.6f);
+        Part(16, 70, 30, 22, 0.6f);
+        Fill(40, 8, 22, 72, 0.6f);
+        Fill(36, 56, 70, 62, 0.35f);
+        Fill(60, 50, 18, 26, 0.6f);
+        Fill(78, 52, 16, 24, 0.6f);
+        Fill(94, 56, 14, 22, 0.6f);
+        Fill(16, 70, 30, 22, 0.6f);
+        Raylib.DrawLineEx(P(78, 62), P(78, 76), 3, edge);
+        Raylib.DrawLineEx(P(94, 64), P(94, 76), 3, edge);
     }
 
     private static void Bomb()

@@ -1,3 +1,4 @@
+using Game.Boosters;
 using Linefront.Engine;
 using Linefront.Engine.UI;
 using Tolmar.Wrapper;
@@ -6,71 +7,78 @@ using UI.Windows;
 namespace Core;
 
 /// <summary>
-/// The UI scene: one canvas holding every screen's view (windows below, popups above, each built hidden), the
-/// window container and its command facade, and the screen controllers, registered in their fixed order (main,
-/// level, victory, defeat, the two challenge windows, ad break, settings, resume, exit, cheats), initialised once,
-/// and then the container itself. Screens that this build does not have yet keep their place in the order.
+/// The UI scene: the heads-up title, the building label template and its factory, the screens' views (built in
+/// code, hidden), then the window container, which registers every screen in its fixed order (main, level, victory,
+/// defeat, the two challenge windows, ad break, settings, resume, exit, cheats), initialises them, and then starts
+/// following the current level. Screens still to be added to the game keep their place in the order below.
 /// </summary>
-public sealed class UiSceneInstaller(World world, ProjectInstaller project, Func<GameScriptableObjInstaller?> gameScene)
+public sealed class UiSceneInstaller(World world, ProjectInstaller project, GameScriptableObjInstaller game)
 {
-    /// <summary>Drawn above the level's labels and below the rate prompt and the advertisement placeholders.</summary>
-    public const int CanvasSortingOrder = 100;
+    /// <summary>The result screens, the main screen and the popups: above the level window, below the rate prompt.</summary>
+    public const int ScreensSortingOrder = 100;
 
     public SceneContext? Context { get; private set; }
-    public Canvas Canvas { get; private set; } = null!;
-    public WindowsContainerController Container { get; private set; } = null!;
-    public WindowCommands WindowCommands { get; private set; } = null!;
-    public HudController HudController { get; private set; } = null!;
+    public HudController? HudController { get; private set; }
+    public HouseUiFactory? HouseUiFactory { get; private set; }
+    public WindowsContainerController? WindowsContainer { get; private set; }
+    public WindowCommands? WindowCommands { get; private set; }
+    public LevelWindowController? LevelWindow { get; private set; }
+    public Canvas? ScreensCanvas { get; private set; }
+    public MainWindowController? MainWindow { get; private set; }
+    public VictoryWindowController? VictoryWindow { get; private set; }
+    public LoseWindowController? LoseWindow { get; private set; }
+    public AdBreakWindowController? AdBreakWindow { get; private set; }
+    public SettingsPopupController? SettingsPopup { get; private set; }
+    public ResumePopupController? ResumePopup { get; private set; }
+    public ExitGamePopUpController? ExitPopup { get; private set; }
 
-    public MainWindowController MainWindow { get; private set; } = null!;
-    public VictoryWindowController VictoryWindow { get; private set; } = null!;
-    public LoseWindowController LoseWindow { get; private set; } = null!;
-    public AdBreakWindowController AdBreakWindow { get; private set; } = null!;
-    public SettingsPopupController SettingsPopup { get; private set; } = null!;
-    public ResumePopupController ResumePopup { get; private set; } = null!;
-    public ExitGamePopUpController ExitPopup { get; private set; } = null!;
+    /// <summary>The boosters the level screen offers (the air strike and the cargo drop join when they are built).</summary>
+    public IBoosterManager BoosterManager { get; init; } = new InactiveBoosterManager();
 
     public void Install(Scene scene)
     {
         Context = new GameObject("SceneContext").AddComponent<SceneContext>();
         Context.Bind(project.SignalBus);
-        var game = gameScene() ?? throw new InvalidOperationException("The UI scene is composed after the game scene, which is missing.");
 
-        Canvas = Ui.CreateCanvas("UiCanvas", CanvasSortingOrder);
-        var windows = Ui.CreateRect(Canvas, "Windows");
-        var popups = Ui.CreateRect(Canvas, "Popups");
-
-        Container = new WindowsContainerController(game.GameController, project.MonoEventsBroadcaster, game.SoundsController, world.UpdateFrames);
-        WindowCommands = new WindowCommands(Container);
-        HudController = new HudController();
-
+        var gameController = game.GameController;
         var relay = project.MonoEventsBroadcaster;
         var playerData = project.PlayerDataProvider;
-        MainWindow = new MainWindowController(MainWindowView.Create(windows), game.GameController, WindowCommands, playerData, game.EnvironmentManager, relay);
-        VictoryWindow = new VictoryWindowController(VictoryWindowView.Create(windows), game.GameController, playerData, HudController, relay, game.EnvironmentManager);
-        LoseWindow = new LoseWindowController(LoseWindowView.Create(windows), game.GameController, HudController, playerData, relay);
+        LevelWindowViewBuilder.RegisterLabelTemplate(world.Templates);
+        HouseUiFactory = Context.Bind(new HouseUiFactory(world.Templates));
+        var levelView = LevelWindowViewBuilder.Build(out var hudView);
+        HudController = Context.Bind(new HudController(hudView, gameController, world.UpdateFrames));
+
+        WindowsContainer = Context.Bind(new WindowsContainerController(gameController, relay, game.SoundsController, world.UpdateFrames));
+        WindowCommands = Context.Bind(new WindowCommands(WindowsContainer));
+        LevelWindow = new LevelWindowController(levelView, gameController, HouseUiFactory, playerData, relay, BoosterManager);
+
+        // Windows first, popups over them; each view is built hidden.
+        ScreensCanvas = Ui.CreateCanvas("ScreensCanvas", ScreensSortingOrder);
+        var windows = Ui.CreateRect(ScreensCanvas, "Windows");
+        var popups = Ui.CreateRect(ScreensCanvas, "Popups");
+        MainWindow = new MainWindowController(MainWindowView.Create(windows), gameController, WindowCommands, playerData, game.EnvironmentManager, relay);
+        VictoryWindow = new VictoryWindowController(VictoryWindowView.Create(windows), gameController, playerData, HudController, relay, game.EnvironmentManager);
+        LoseWindow = new LoseWindowController(LoseWindowView.Create(windows), gameController, HudController, playerData, relay);
         AdBreakWindow = new AdBreakWindowController(AdBreakWindowView.Create(windows));
         var settingsView = UI.Windows.SettingsPopup.Create(popups);
         settingsView.privacyPolicyURL = TolmarWrapper.Settings.PrivacyPolicyUrl;
-        SettingsPopup = new SettingsPopupController(settingsView, Container, relay, game.SoundsController);
+        SettingsPopup = new SettingsPopupController(settingsView, WindowsContainer, relay, game.SoundsController);
         ResumePopup = new ResumePopupController(ResumePopupView.Create(popups));
-        ExitPopup = new ExitGamePopUpController(ExitGamePopUpView.Create(popups), Container, playerData);
+        ExitPopup = new ExitGamePopUpController(ExitGamePopUpView.Create(popups), WindowsContainer, playerData);
 
-        Container.RegisterWindow(MainWindow);
-        // 2: the level window.
-        Container.RegisterWindow(VictoryWindow);
-        Container.RegisterWindow(LoseWindow);
-        // 5, 6: the two daily-challenge windows.
-        Container.RegisterWindow(AdBreakWindow);
-        Container.RegisterWindow(SettingsPopup);
-        Container.RegisterWindow(ResumePopup);
-        Container.RegisterWindow(ExitPopup);
-        // 11: the cheats window.
-        Container.InitializeWindows();
-        Container.Initialize();
-
-        Context.Bind(Container);
-        Context.Bind(WindowCommands);
-        Context.Bind(this);
+        // The fixed order of the screens.
+        WindowsContainer.RegisterWindow(Context.Bind(MainWindow));     // 1
+        WindowsContainer.RegisterWindow(Context.Bind(LevelWindow));    // 2
+        WindowsContainer.RegisterWindow(Context.Bind(VictoryWindow));  // 3
+        WindowsContainer.RegisterWindow(Context.Bind(LoseWindow));     // 4
+        // 5. DailyChallengesController
+        // 6. AnotherDailyChallengeController
+        WindowsContainer.RegisterWindow(Context.Bind(AdBreakWindow));  // 7
+        WindowsContainer.RegisterWindow(Context.Bind(SettingsPopup));  // 8
+        WindowsContainer.RegisterWindow(Context.Bind(ResumePopup));    // 9
+        WindowsContainer.RegisterWindow(Context.Bind(ExitPopup));      // 10
+        // 11. CheatsWindowController
+        WindowsContainer.InitializeWindows();
+        WindowsContainer.Initialize();
     }
 }

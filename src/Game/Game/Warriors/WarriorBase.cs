@@ -56,8 +56,10 @@ public class WarriorBase : MonoBehaviour, IDamageable
     private SelectableBuilding? startHouse;
     private Building? endHouse;
     private IMemoryPool? pool;
-    private ChangedConstants? speedUpSource;
-    private Action<bool>? onChangeSpeedUp;
+    private WarriorSpeedUpRelay? speedUpSource;
+
+    /// <summary>Index in the booster relay while subscribed, otherwise -1.</summary>
+    internal int speedUpSlot = -1;
     private Transform? curStartResourcePoint;
     private Vector3 curResourceAddPos;
     private Vector3 endPos;
@@ -138,7 +140,6 @@ public class WarriorBase : MonoBehaviour, IDamageable
     protected override void Awake()
     {
         scale = transform.localScale;
-        onChangeSpeedUp = OnChangeSpeedUp;
     }
 
     /// <summary>Handed out by the warrior pool: remembers the pool and launches from <paramref name="start"/> to <paramref name="end"/>.</summary>
@@ -181,8 +182,8 @@ public class WarriorBase : MonoBehaviour, IDamageable
 
         if (ChangedConstants.HasInstance)
         {
-            speedUpSource = ChangedConstants.Instance;
-            speedUpSource.isSpeedUpActivated += onChangeSpeedUp!;
+            speedUpSource = WarriorSpeedUpRelay.Of(ChangedConstants.Instance);
+            speedUpSource.Add(this);
             OnChangeSpeedUp(speedUpSource.IsSpeedUpActive);
         }
     }
@@ -381,7 +382,7 @@ public class WarriorBase : MonoBehaviour, IDamageable
 
     private static float OutQuad(float x) => 1f - (1f - x) * (1f - x);
 
-    private void OnChangeSpeedUp(bool on)
+    internal void OnChangeSpeedUp(bool on)
     {
         var human = startHouse?.Owner?.CurrentValue.PlayerType == PlayerType.Player;
         // From the launch speed, so a repeated switch-on does not compound.
@@ -391,7 +392,7 @@ public class WarriorBase : MonoBehaviour, IDamageable
     private void UnsubscribeSpeedUp()
     {
         if (speedUpSource is null) return;
-        speedUpSource.isSpeedUpActivated -= onChangeSpeedUp!;
+        if (speedUpSource.IsAlive) speedUpSource.Remove(this);
         speedUpSource = null;
     }
 

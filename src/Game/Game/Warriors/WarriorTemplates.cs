@@ -18,8 +18,11 @@ public static class WarriorTemplates
     /// <summary>Template name of the jelly-cube warrior (the name the game data lists).</summary>
     public const string JellyCube = "Warrior";
 
-    /// <summary>Radius of the warrior's trigger body.</summary>
-    public const float BodyRadius = 0.2f;
+    /// <summary>
+    /// Radius of the warrior's trigger body: two warriors meeting head-on on a route touch even at the widest
+    /// side scatter of a launch (0.3 to either side).
+    /// </summary>
+    public const float BodyRadius = 0.25f;
 
     /// <summary>Edge of the drawn cube.</summary>
     public const float CubeSize = 0.32f;

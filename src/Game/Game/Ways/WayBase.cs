@@ -212,7 +212,7 @@ public class WayBase : Way, IPoolable<IMemoryPool, Color>, IMutable<WayType, Way
             DestroyWayFrom(second);
             return;
         }
-        throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, WrongDestroyingWayMessage, House1, House2, this));
+        throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, WrongDestroyingWayMessage, House1?.name, House2?.name, gameObject.name));
     }
 
     /// <summary>River state: warriors sent on this route carry <paramref name="objectInHand"/>.</summary>

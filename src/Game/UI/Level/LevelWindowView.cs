@@ -6,7 +6,6 @@ using Linefront.Engine.UI;
 using Other;
 using Other.Constants;
 using Settings;
-using Tolmar.Localization;
 using Tolmar.Wrapper;
 using UI.Widgets;
 

@@ -29,12 +29,11 @@ namespace Game.Houses;
 /// </summary>
 public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHouse
 {
-    public const string StageUpEffect = "house_stage_up";
+    public const string StageUpEffect = "stage_up";
     public const string HitEffect = "hit_flash";
     public const string DebrisEffect = "debris";
     public const string SpeedUpEffect = "speed_up";
     public const string GameStartEffect = "capture_burst";
-    public const string LoopEffect = "house_loop";
 
     /// <summary>Failure of a capture whose routes did not all go: {0} is the house's name.</summary>
     public const string WaysNotDestroyedMessage = "Ways haven't been destroyed. House - {0}";
@@ -337,6 +336,9 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
         RaiseForceUiUpdate();
     }
 
+    /// <summary>Sets the level at once, within 0 and the maximum (the developer console and tests).</summary>
+    internal void SetLevel(int level) => houseLevel.Value = Math.Clamp(level, 0, maxLevel);
+
     /// <summary>A tutorial releases the house: its label shows.</summary>
     public void DisableParamsToTutorHouse() => isTutorHouse.Value = false;
 
@@ -359,14 +361,17 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
     }
 
     /// <summary>
-    /// A warrior enters the house. Its own leaving warriors are ignored, and so is one already dead. A friend
-    /// reinforces (and a resource carrier delivers), an enemy hits; either way the warrior is then returned.
+    /// A warrior enters the house. Its own leaving warriors are ignored, and so are one already dead and one walking
+    /// to another building. A friend reinforces (and a resource carrier delivers), an enemy hits; either way the
+    /// warrior is then returned.
     /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (destroyed || owner is null || !other.CompareTag(Constants.TagNames.WARRIOR)) return;
         var warrior = other.GetComponentInParent<WarriorBase>();
         if (warrior is null || !warrior.IsOnWay || warrior.IsDying || warrior.IsDead) return;
+        // Only warriors coming here, or coming home, are consumed: one brushing past on its way elsewhere walks on.
+        if (warrior.GetEndHouse() != this && warrior.GetStartHouse() != this) return;
         if (spawnedWarriors.Contains(warrior)) return;
         var side = warrior.Owner;
         if (side is null) return;

@@ -1,0 +1,10 @@
+using Linefront.LevelForge.Simulation;
+
+namespace Linefront.LevelForge.Checking;
+
+/// <summary>What the check found for one level: broken shape rules, stand-in kinds, the simulated match, and the seconds it took.</summary>
+public sealed record LevelReport(string Id, IReadOnlyList<string> Faults, IReadOnlyList<string> StandIns, SimulationResult Simulation, double Seconds)
+{
+    /// <summary>Shape rules pass and the match was won, or cannot be played in this build.</summary>
+    public bool Passed => Faults.Count == 0 && Simulation.Outcome is MatchOutcome.Won or MatchOutcome.NotAvailable;
+}

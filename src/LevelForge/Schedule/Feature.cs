@@ -1,0 +1,31 @@
+namespace Linefront.LevelForge.Schedule;
+
+/// <summary>What a generated level may hold besides houses: building kinds, map items and designer twists.</summary>
+public enum Feature
+{
+    /// <summary>A ridge of rocks across the map between the sides, passable only through its gates.</summary>
+    Ridge,
+
+    /// <summary>Computer sides open with preset steps (routes made at set times) before their default behaviour.</summary>
+    Presets,
+
+    /// <summary>Clusters of rocks on empty ground that block straight lines.</summary>
+    Clusters,
+
+    SecondComputer,
+    Towers,
+    Resources,
+    Flags,
+
+    /// <summary>Special houses: houses that send attack warriors.</summary>
+    AttackHouses,
+
+    Mines,
+    Walls,
+    RocketTowers,
+    ThirdComputer,
+    River,
+    Sheep,
+    Fortress,
+    Worms,
+}

@@ -1,0 +1,26 @@
+using Linefront.LevelForge.Catalogue;
+
+namespace Linefront.LevelForge.Schedule;
+
+/// <summary>
+/// What the schedule decides for one id before any map is drawn. <see cref="Number"/> is the regular level number
+/// whose features the level may hold (for a daily level: the number it unlocks at plus its series' lead);
+/// <see cref="Difficulty"/> runs from 0 (the first regular level) to 1 (the last), a little beyond for hard daily
+/// levels. <see cref="Twist"/> is the main twist, when the game has its kind; <see cref="MissingTwist"/> is the
+/// twist the id names but the game cannot place yet.
+/// </summary>
+public sealed record LevelPlan(
+    LevelEntry Entry,
+    int Seed,
+    int Number,
+    double Difficulty,
+    DailySeries? Series,
+    ScheduleRow? Twist,
+    ScheduleRow? MissingTwist,
+    IReadOnlySet<Feature> Allowed,
+    AvailableKinds Kinds)
+{
+    public bool Has(Feature feature) => Allowed.Contains(feature);
+
+    public bool IsDaily => Entry.Kind == LevelEntryKind.Daily;
+}

@@ -1,0 +1,52 @@
+using Core;
+using Game.Levels.Format;
+
+namespace Linefront.LevelForge.Schedule;
+
+/// <summary>
+/// The schedule of generated levels (docs/levels.md): one table by level number naming what a level may hold, and
+/// the building and item kinds this game has. A row whose kind is not in <see cref="AvailableBuildings"/> or
+/// <see cref="AvailableItems"/> is not scheduled: its twist levels are plain skirmishes until the kind is added
+/// here and the levels are generated again.
+/// </summary>
+public static class LevelSchedule
+{
+    /// <summary>Building kinds the game can place. Add a kind once its issue lands, then run <c>generate</c>.</summary>
+    public static readonly IReadOnlySet<BuildingsType> AvailableBuildings = new HashSet<BuildingsType>
+    {
+        BuildingsType.House,
+        BuildingsType.Fortess,
+    };
+
+    /// <summary>Map item kinds the game can place.</summary>
+    public static readonly IReadOnlySet<MapItemType> AvailableItems = new HashSet<MapItemType>();
+
+    /// <summary>
+    /// The table. Twist rows start at the first level of the default list with their suffix, so each kind is
+    /// introduced by its own twist level before it turns up elsewhere.
+    /// </summary>
+    public static readonly IReadOnlyList<ScheduleRow> Rows =
+    [
+        new(Feature.Ridge, 4, null, null, null, 0.0, "a ridge of rocks between the sides, crossed through one or two gates"),
+        new(Feature.Presets, 8, null, null, null, 0.0, "computer sides open with preset steps"),
+        new(Feature.Clusters, 10, null, null, null, 0.0, "rock clusters on empty ground that force detours"),
+        new(Feature.SecondComputer, 12, null, null, null, 0.0, "a second computer side"),
+        new(Feature.Towers, 20, "TW", BuildingsType.Tower, null, 0.25, "towers that shoot passing warriors"),
+        new(Feature.Resources, 21, "RS", BuildingsType.Resource, null, 0.2, "resource stocks worth a detour"),
+        new(Feature.Flags, 32, "FL", BuildingsType.Flag, null, 0.0, "one flag per side: taking a side's flag takes all it owns"),
+        new(Feature.AttackHouses, 36, null, null, null, 0.0, "special houses that send attack warriors"),
+        new(Feature.Mines, 41, "MN", null, MapItemType.Mine, 0.15, "mines on the ways between buildings"),
+        new(Feature.Walls, 51, "WL", null, MapItemType.Wall, 0.1, "breakable walls across the ways"),
+        new(Feature.RocketTowers, 62, "RK", BuildingsType.RocketTower, null, 0.15, "rocket towers"),
+        new(Feature.ThirdComputer, 70, null, null, null, 0.0, "a third computer side"),
+        new(Feature.River, 77, "RV", null, MapItemType.River, 0.0, "a river across the map instead of the ridge"),
+        new(Feature.Sheep, 92, "SH", null, MapItemType.Sheep, 0.0, "a sheep field in the middle"),
+        new(Feature.Fortress, 107, "FT", BuildingsType.Fortess, null, 0.0, "a computer fortress that decides the level"),
+        new(Feature.Worms, 122, "WM", null, MapItemType.Worm, 0.1, "worms that swallow passing warriors"),
+    ];
+
+    public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);
+
+    /// <summary>The twist named by an id suffix, or null for a plain id.</summary>
+    public static ScheduleRow? ForSuffix(string? suffix) => suffix is null ? null : Rows.FirstOrDefault(r => r.Suffix == suffix);
+}

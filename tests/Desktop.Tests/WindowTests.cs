@@ -1,0 +1,96 @@
+namespace Linefront.Desktop.Tests;
+
+/// <summary>
+/// Runs the real executable in a window on a virtual display and checks the pictures it saves. Kept in one class
+/// so the windows open one after the other.
+/// </summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "linefront-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    [Fact]
+    public void Showcase_scene_draws_lit_models_in_the_side_colours_and_the_widgets()
+    {
+        var shot = Path.Combine(dir, "demo.png");
+        var run = DesktopProcess.Run("--demo", "--screenshot", shot, "--frames", "45", "--fixed-delta", "0.0166667", "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
+        var png = CheckPicture(shot, 540, 960, run.Output);
+        // Between the top bar and the bottom panels only the map shows: blue and red buildings and warriors must
+        // be there, lit (several shades of each, not one flat fill).
+        Assert.True(Shades(png, 140, 640, r: (0, 120), g: (70, 170), b: (170, 255)) >= 8, "few blue shades on the map: are the models drawn and lit?");
+        Assert.True(Shades(png, 140, 640, r: (170, 255), g: (20, 110), b: (20, 110)) >= 8, "few red shades on the map: are the models drawn and lit?");
+        // The title of the widget layer is white text with a dark outline near the top.
+        Assert.True(Count(png, 0, png.Width, 90, 200, (r, g, b) => r > 245 && g > 245 && b > 245) > 500, "no white title text near the top");
+    }
+
+    [Fact]
+    public void Normal_start_opens_the_window_at_the_asked_size_and_saves_on_quit()
+    {
+        var shot = Path.Combine(dir, "start.png");
+        var data = Path.Combine(dir, "data");
+        var run = DesktopProcess.Run("--size", "450x800", "--screenshot", shot, "--frames", "30", "--seed", "7", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
+        CheckPicture(shot, 450, 800, run.Output);
+        // The quit at the end runs the game's saves and writes the store, and the log went to the data folder.
+        Assert.True(File.Exists(Path.Combine(data, "prefs.json")), $"no store file in {data}:\n{run.Output}");
+        Assert.Contains("Linefront", File.ReadAllText(Path.Combine(data, "Linefront.log")));
+    }
+
+    private static PngImage CheckPicture(string path, int width, int height, string output)
+    {
+        Assert.True(File.Exists(path), $"no screenshot at {path}:\n{output}");
+        Assert.Equal((width, height), PngImage.ReadSize(path));
+        var png = PngImage.Load(path);
+        var counts = new Dictionary<int, int>();
+        for (var i = 0; i < png.Rgb.Length; i += 3)
+        {
+            var key = (png.Rgb[i] >> 3) << 10 | (png.Rgb[i + 1] >> 3) << 5 | png.Rgb[i + 2] >> 3;
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        var pixels = width * height;
+        Assert.True(counts.Count > 16, $"only {counts.Count} colours in {path}: the window looks blank");
+        Assert.True(counts.Values.Max() < pixels * 0.97, $"one colour covers {counts.Values.Max() * 100 / pixels}% of {path}");
+        return png;
+    }
+
+    private static int Shades(PngImage png, int y0, int y1, (int Min, int Max) r, (int Min, int Max) g, (int Min, int Max) b)
+    {
+        var seen = new HashSet<int>();
+        for (var i = y0 * png.Width * 3; i < Math.Min(y1, png.Height) * png.Width * 3; i += 3)
+        {
+            var (pr, pg, pb) = (png.Rgb[i], png.Rgb[i + 1], png.Rgb[i + 2]);
+            if (pr >= r.Min && pr <= r.Max && pg >= g.Min && pg <= g.Max && pb >= b.Min && pb <= b.Max) seen.Add(pr >> 3 << 10 | pg >> 3 << 5 | pb >> 3);
+        }
+        return seen.Count;
+    }
+
+    private static int Count(PngImage png, int x0, int x1, int y0, int y1, Func<byte, byte, byte, bool> match)
+    {
+        var n = 0;
+        for (var y = y0; y < Math.Min(y1, png.Height); y++)
+        {
+            for (var x = x0; x < Math.Min(x1, png.Width); x++)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                if (match(r, g, b)) n++;
+            }
+        }
+        return n;
+    }
+}
