@@ -34,13 +34,13 @@ public static class DeveloperScreens
         switch (screen)
         {
             case "settings":
-                ui.WindowCommands.OpenPopup<SettingsPopupController>();
+                ui.WindowCommands!.OpenPopup<SettingsPopupController>();
                 break;
             case "exit":
-                ui.Container.OpenExitGamePopUp();
+                ui.WindowsContainer!.OpenExitGamePopUp();
                 break;
             case "adbreak":
-                ui.Container.OpenAdBreak();
+                ui.WindowsContainer!.OpenAdBreak();
                 break;
             case "victory" or "defeat":
                 if (level.State.CurrentValue == LevelState.Loaded) game.StartLevel();
