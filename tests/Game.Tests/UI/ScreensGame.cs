@@ -15,11 +15,43 @@ using UI.Windows;
 namespace Linefront.Game.Tests.UI;
 
 /// <summary>
-/// The whole game with its screens over the fortress fixture levels (each pays 20 gold), with advertisements and
-/// analytics recorded. Clicks go through the input queue and the widgets' hit testing, as a player's do.
+/// The whole game with its screens over small fixture levels (two houses, the human's "H" and the computer's "E";
+/// each level pays 20 gold), with advertisements and analytics recorded. Clicks go through the input queue and the
+/// widgets' hit testing, as a player's do.
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
+    public const string TwoHouses = """
+        {
+          "formatVersion": 1,
+          "sides": [
+            { "name": "Blue", "type": "Player", "color": "Blue" },
+            { "name": "Red", "type": "AI", "color": "Red" }
+          ],
+          "buildings": [
+            { "name": "H", "type": "House", "owner": "Blue", "position": [0, 0, -6], "startLevel": 30 },
+            { "name": "E", "type": "House", "owner": "Red", "position": [0, 0, 6], "startLevel": 1 }
+          ],
+          "houseAmountForDailyChallenge": 2
+        }
+        """;
+
+    public static readonly string[] LevelIds = ["Alpha", "Beta", "Gamma", "Delta", "Epsilon", "Zeta"];
+
+    /// <summary>A game whose level lists name only <paramref name="levelJson"/> under the fixture ids.</summary>
+    public static GameHarnessOptions Options(Action<TolmarGameConfig>? configure, IKeyValueStore store, string levelJson = TwoHouses) => new()
+    {
+        Store = store,
+        UseRepositoryAssets = false,
+        Levels = LevelIds.Concat(GameFixtures.Daily).Concat(["3TutorLevel", "LevelViewDaily 0_MD"]).ToDictionary(id => id, _ => levelJson),
+        Configure = c =>
+        {
+            c.levels = GameHarnessOptions.LevelList(LevelIds);
+            c.challenge_levels = GameHarnessOptions.DailyList(GameFixtures.Daily);
+            configure?.Invoke(c);
+        },
+    };
+
     private ScreensGame(GameHarness harness)
     {
         H = harness;
@@ -40,7 +72,7 @@ internal sealed class ScreensGame : IDisposable
         store ??= new MemoryKeyValueStore();
         if (!store.HasKey(PlayerDataProvider.PlayerDataKey))
             store.SetString(PlayerDataProvider.PlayerDataKey, PlayerDataProvider.Serialize(new PlayerData { LevelIndex = levelIndex, Money = money }));
-        var game = new ScreensGame(GameHarness.Start(GameFixtures.Options(configure, store)));
+        var game = new ScreensGame(GameHarness.Start(Options(configure, store)));
         // The first window opens on the frame after the level became current.
         game.RunFrames(3);
         return game;
@@ -83,7 +115,7 @@ internal sealed class ScreensGame : IDisposable
     public void WinLevel(bool settle = true)
     {
         if (H.State == LevelState.Loaded) H.Do(H.GameController.StartLevel);
-        H.Capture("F", "Blue");
+        H.Capture("E", "Blue");
         var victory = Ui.VictoryWindow!;
         Assert.True(H.RunUntil(() => OpenedWindow is VictoryWindowController && (settle ? victory.OpenRoutine is { IsCompleted: true } : Shown(Victory.nextButton)), 900),
             "The victory window did not settle.");
@@ -92,7 +124,7 @@ internal sealed class ScreensGame : IDisposable
     public void LoseLevel()
     {
         if (H.State == LevelState.Loaded) H.Do(H.GameController.StartLevel);
-        H.Capture("G", "Red");
+        H.Capture("H", "Red");
         Assert.True(H.RunUntil(() => OpenedWindow is LoseWindowController, 600), "The defeat window did not open.");
         RunFrames(2);
     }
