@@ -30,7 +30,7 @@ internal sealed class ScreensGame : IDisposable
           ],
           "buildings": [
             { "name": "H", "type": "House", "owner": "Blue", "position": [0, 0, -6], "startLevel": 30 },
-            { "name": "E", "type": "House", "owner": "Red", "position": [0, 0, 6], "startLevel": 1 }
+            { "name": "E", "type": "House", "owner": "Red", "position": [0, 0, 6], "startLevel": 10 }
           ],
           "houseAmountForDailyChallenge": 2
         }
@@ -73,8 +73,8 @@ internal sealed class ScreensGame : IDisposable
         if (!store.HasKey(PlayerDataProvider.PlayerDataKey))
             store.SetString(PlayerDataProvider.PlayerDataKey, PlayerDataProvider.Serialize(new PlayerData { LevelIndex = levelIndex, Money = money }));
         var game = new ScreensGame(GameHarness.Start(Options(configure, store)));
-        // The first window opens on the frame after the level became current.
-        game.RunFrames(3);
+        // The first window opens on the frame after the level became current; its buttons pop in over 0.25 s.
+        game.RunFrames(30);
         return game;
     }
 

@@ -15,6 +15,9 @@ public static class Extensions
 
     private static Sequence? toast;
 
+    // The world the toast plays in: a toast of a world that is gone (a new run, the next test) never ends.
+    private static World? toastWorld;
+
     /// <summary>Activates or deactivates the component's object; a missing or destroyed component is ignored.</summary>
     public static void SetActive(this Component? component, bool on)
     {
@@ -37,7 +40,7 @@ public static class Extensions
     }
 
     /// <summary>True while a toast is on screen (further toasts are ignored meanwhile).</summary>
-    public static bool IsToastPlaying => toast is { IsActive: true, IsPlaying: true };
+    public static bool IsToastPlaying => toast is { IsActive: true, IsPlaying: true } && toastWorld == World.CurrentOrNull;
 
     /// <summary>
     /// A short message that pops in on its parent plate, stays 1.5 s and goes. One toast at a time for the whole
@@ -52,6 +55,7 @@ public static class Extensions
         text.color = transparent;
         plate.gameObject.SetActive(true);
         plate.localScale = Vector3.Zero;
+        toastWorld = text.world;
         toast = Tween.Sequence()
             .Append(plate.DOScale(1f, 0.2f).SetEase(Ease.OutBack))
             .Join(text.DOColor(Color.white, 0.2f))
