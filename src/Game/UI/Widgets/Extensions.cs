@@ -16,6 +16,9 @@ public static class Extensions
     private static Sequence? toast;
     private static World? toastWorld;
 
+    // The world the toast plays in: a toast of a world that is gone (a new run, the next test) never ends.
+    private static World? toastWorld;
+
     /// <summary>Activates or deactivates the component's object; a missing or destroyed component is ignored.</summary>
     public static void SetActive(this Component? component, bool on)
     {
