@@ -14,7 +14,6 @@ public static class Extensions
     public const float PopInDuration = 0.25f;
 
     private static Sequence? toast;
-    private static World? toastWorld;
 
     // The world the toast plays in: a toast of a world that is gone (a new run, the next test) never ends.
     private static World? toastWorld;
