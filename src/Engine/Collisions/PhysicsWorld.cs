@@ -28,6 +28,7 @@ public sealed class PhysicsWorld
 
     internal World World { get; }
     internal ColliderRegistry Registry { get; }
+    internal TriggerContacts Triggers => triggers;
 
     /// <summary>Gravity applied to dynamic bodies, in units per second squared.</summary>
     public Vector3 gravity { get; set; } = new(0, -9.81f, 0);
@@ -76,7 +77,8 @@ public sealed class PhysicsWorld
     {
         if (bodies.BodyCount > 0) bodies.Integrate(fixedDelta, gravity);
         Registry.RefreshAll();
-        if (bodies.BodyCount > 0 && bodies.Resolve(fixedDelta)) Registry.RebuildGrid();
+        // Resolve runs every step, also without bodies, so contacts of bodies that went away are forgotten.
+        if (bodies.Resolve(fixedDelta)) Registry.RebuildGrid();
         triggers.Detect();
         bodies.Dispatch(World);
         triggers.Dispatch(World);

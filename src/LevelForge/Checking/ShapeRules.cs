@@ -8,8 +8,9 @@ namespace Linefront.LevelForge.Checking;
 /// <summary>
 /// The rules every shipped level keeps so that it reads well and can be played (docs/levels.md): buildings inside
 /// the readable part of the map and apart from each other, rocks and items clear of buildings, every building
-/// reachable by a route, the human side able to reach every building through buildings it can take, a human house,
-/// distinct side colours, and a reward count on daily levels. Obstacle groups a tutorial removes do not count.
+/// reachable by a route, the human side able to reach every building through buildings it can take, every building
+/// under a finger on the game's screen, a human house, distinct side colours, and a reward count on daily levels.
+/// Obstacle groups a tutorial removes do not count.
 /// </summary>
 public static class ShapeRules
 {
@@ -66,6 +67,7 @@ public static class ShapeRules
         if (isDaily && asset.HouseAmountForDailyChallenge < 1)
             faults.Add("daily reward: houseAmountForDailyChallenge is 0");
 
+        foreach (var fault in geometry.TouchFaults()) faults.Add(fault);
         if (asset.Tutorial is { } tutorial) geometry.RemoveObstacles(tutorial.Obstacles);
         CheckRoutes(geometry, humans, faults);
         return faults;
@@ -107,16 +109,17 @@ public static class ShapeRules
         }
         foreach (var item in asset.Items)
         {
-            var half = item.Data switch
+            var at = Flat(item.Position);
+            var footprint = item.Data switch
             {
-                MineValues m => new Vector2(m.Radius),
-                WallValues w => new Vector2(w.Width / 2f, 0.2f),
-                RiverValues r => new Vector2(r.Size.X / 2f, r.Size.Z / 2f),
-                SheepValues s => new Vector2(s.Size.X / 2f, s.Size.Z / 2f),
-                WormValues w => new Vector2(w.Radius),
-                _ => Vector2.Zero,
+                MineValues m => Footprint.Circle(at, m.Radius),
+                WormValues w => Footprint.Circle(at, w.Radius),
+                WallValues w => new Footprint(at, new Vector2(w.Width / 2f, 0.2f), item.Rotation),
+                RiverValues r => new Footprint(at, new Vector2(r.Size.X / 2f, r.Size.Z / 2f), item.Rotation),
+                SheepValues s => new Footprint(at, new Vector2(s.Size.X / 2f, s.Size.Z / 2f), item.Rotation),
+                _ => Footprint.Circle(at, 0f),
             };
-            yield return ($"item {item.Name}", new Footprint(Flat(item.Position), half, item.Rotation));
+            yield return ($"item {item.Name}", footprint);
         }
     }
 

@@ -9,18 +9,24 @@ public sealed class ForgeOptions
         Linefront.LevelForge generate [--out DIR] [--only ID...] [--verify]
             Writes the regular and daily levels of the default lists (DIR defaults to assets/Levels).
             --verify writes nothing and fails when a file in DIR differs from what the generator makes.
+            --all-kinds places every kind the format knows, as the levels will be once the game has them all
+            (a preview: never into assets/Levels).
         Linefront.LevelForge check [--levels DIR] [--jobs N] [--only ID...] [--time-limit SECONDS] [--no-simulation]
             Checks every level of both default lists (tutorials too): the shape rules, and a simulated match the
             scripted human player must win within the time limit of game time (240 s by default).
+            --side-routes lets the scripted player make routes through the sides' route operation instead of
+            drags (for balancing; the check proper plays through drags).
         """;
 
     public string Command { get; private init; } = "";
     public string? Directory { get; private init; }
     public List<string> Only { get; } = [];
     public bool Verify { get; private init; }
+    public bool AllKinds { get; private init; }
     public int Jobs { get; private init; } = Environment.ProcessorCount;
     public float TimeLimit { get; private init; } = 240f;
     public bool Simulation { get; private init; } = true;
+    public bool SideRoutes { get; private init; }
 
     /// <summary>Internal: this process is one batch of a parallel check and reports in lines for its parent.</summary>
     public bool Worker { get; private init; }
@@ -30,9 +36,11 @@ public sealed class ForgeOptions
         if (args.Count == 0) throw new ArgumentException("no command given");
         string? directory = null;
         var verify = false;
+        var allKinds = false;
         var jobs = Environment.ProcessorCount;
         var limit = 240f;
         var simulation = true;
+        var sideRoutes = false;
         var worker = false;
         var only = new List<string>();
         for (var i = 1; i < args.Count; i++)
@@ -42,9 +50,11 @@ public sealed class ForgeOptions
             {
                 case "--out" or "--levels": directory = Value(); break;
                 case "--verify": verify = true; break;
+                case "--all-kinds": allKinds = true; break;
                 case "--jobs": jobs = int.Parse(Value(), CultureInfo.InvariantCulture); break;
                 case "--time-limit": limit = float.Parse(Value(), CultureInfo.InvariantCulture); break;
                 case "--no-simulation": simulation = false; break;
+                case "--side-routes": sideRoutes = true; break;
                 case "--worker": worker = true; break;
                 case "--only":
                     while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) only.Add(args[++i]);
@@ -58,9 +68,11 @@ public sealed class ForgeOptions
             Command = args[0],
             Directory = directory,
             Verify = verify,
+            AllKinds = allKinds,
             Jobs = jobs,
             TimeLimit = limit,
             Simulation = simulation,
+            SideRoutes = sideRoutes,
             Worker = worker,
         };
         options.Only.AddRange(only);

@@ -13,12 +13,18 @@ public static class GenerateCommand
         var directory = options.Directory ?? Paths.DefaultLevels();
         var entries = Select(options.Only, output);
         if (entries is null) return 2;
+        if (options.AllKinds && options.Directory is null)
+        {
+            output.WriteLine("generate: --all-kinds writes previews; give them a folder with --out");
+            return 2;
+        }
         if (!options.Verify) System.IO.Directory.CreateDirectory(directory);
+        var kinds = options.AllKinds ? AvailableKinds.Everything : AvailableKinds.Game;
 
         var differing = new List<string>();
         foreach (var entry in entries)
         {
-            var text = LevelGenerator.Generate(LevelPlanner.Plan(entry, AvailableKinds.Game));
+            var text = LevelGenerator.Generate(LevelPlanner.Plan(entry, kinds));
             var path = Paths.FileOf(directory, entry.Id);
             if (options.Verify)
             {

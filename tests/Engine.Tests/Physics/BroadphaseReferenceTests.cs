@@ -16,16 +16,25 @@ public class BroadphaseReferenceTests
     private sealed class PairRecorder : MonoBehaviour
     {
         public HashSet<(Collider, Collider)> Touching = null!;
+        public List<string> Faults = null!;
         public Collider Own = null!;
 
-        protected internal override void OnTriggerEnter(Collider other) => Assert.True(Touching.Add((Own, other)), $"second enter {Own.name}-{other.name}");
-        protected internal override void OnTriggerExit(Collider other) => Assert.True(Touching.Remove((Own, other)), $"exit without enter {Own.name}-{other.name}");
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (!Touching.Add((Own, other))) Faults.Add($"second enter {Own.name}-{other.name}");
+        }
+
+        protected internal override void OnTriggerExit(Collider other)
+        {
+            if (!Touching.Remove((Own, other))) Faults.Add($"exit without enter {Own.name}-{other.name}");
+        }
     }
 
     private sealed class Scene
     {
         public readonly List<Collider> All = [];
         public readonly HashSet<(Collider, Collider)> Touching = [];
+        public readonly List<string> Faults = [];
         private readonly SeededRandom rng;
         private int made;
 
@@ -73,6 +82,7 @@ public class BroadphaseReferenceTests
             c.gameObject.layer = rng.Range(0, 4);
             var rec = c.gameObject.AddComponent<PairRecorder>();
             rec.Touching = Touching;
+            rec.Faults = Faults;
             rec.Own = c;
             All.Add(c);
             return c;
@@ -177,12 +187,14 @@ public class BroadphaseReferenceTests
     }
 
     [Theory]
-    [InlineData(1f, 8)]
-    [InlineData(0.35f, 9)]
-    public void Trigger_pairs_after_each_step_are_exactly_the_touching_pairs(float cellSize, int seed)
+    [InlineData(1f, 8, true)]
+    [InlineData(0.35f, 9, true)]
+    [InlineData(1f, 10, false)]
+    public void Trigger_pairs_after_each_step_are_exactly_the_touching_pairs(float cellSize, int seed, bool vectors)
     {
         using var h = new HeadlessWorld(frameDelta: 0.02f);
         h.World.Physics.gridCellSize = cellSize;
+        h.World.Physics.Triggers.UseVectors = vectors && System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated;
         var rng = new SeededRandom(seed);
         var scene = new Scene(rng);
         for (var i = 0; i < 250; i++) scene.Add();
@@ -203,6 +215,7 @@ public class BroadphaseReferenceTests
             }
             // Contacts of disabled colliders end silently, so drop them from the record before comparing.
             scene.Touching.RemoveWhere(p => !p.Item1.isActiveAndEnabled || !p.Item2.isActiveAndEnabled);
+            Assert.Empty(scene.Faults);
             Assert.True(want.SetEquals(scene.Touching), $"round {round}: {want.Except(scene.Touching).Count()} missing, {scene.Touching.Except(want).Count()} extra");
             totalPairs += want.Count / 2;
             scene.Stir();

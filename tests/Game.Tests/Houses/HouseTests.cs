@@ -228,4 +228,21 @@ public class HouseTests
         Assert.Equal(1, moved);
         Assert.Equal(2, a.AvailableWays.CurrentValue);
     }
+
+    [Fact]
+    public void A_warrior_brushing_past_another_house_on_its_way_is_not_consumed_by_it()
+    {
+        // B's body reaches to 0.2 units of A's route: the warriors touch it and walk on to C.
+        using var h = Start(A, C, B with { X = -2.3f, Z = 0f, Start = 60 });
+        var a = (House)h.Building("A");
+        h.CreateWay("A", "C");
+        Assert.True(h.RunUntil(() => a.SpawnedWarriors.Count == 1, 120));
+        var warrior = a.SpawnedWarriors[0];
+
+        Assert.True(h.RunUntil(() => !warrior.IsOnWay, 240));
+
+        Assert.Equal(60, h.LevelOf("B"));
+        Assert.Empty(((House)h.Building("B")).SpawnedWarriors);
+        Assert.Equal(4, h.LevelOf("C"));
+    }
 }

@@ -11,11 +11,17 @@ internal sealed class ColliderRegistry
 {
     private readonly World world;
     private Collider[] colliders = new Collider[64];
+    private GameObject[] owners = new GameObject[64];
     private ShapeData[] shapes = new ShapeData[64];
     private ushort[] flags = new ushort[64];
+    private int[] ids = new int[64];
     private int[] queryStamps = new int[64];
     private int queryStamp;
-    private int nextContactId;
+    private Collider?[] byHandle = new Collider?[64];
+    private ushort[] handleGeneration = new ushort[64];
+    private int[] freeHandles = new int[64];
+    private int freeHandleCount;
+    private int handleCount;
     private bool dirty = true;
     private int seenTransformVersion;
 
@@ -24,6 +30,9 @@ internal sealed class ColliderRegistry
     public UniformGrid Grid { get; } = new();
     public int Count { get; private set; }
     public Collider[] Colliders => colliders;
+
+    /// <summary>Each slot's object, so pairs on one object are told apart without reading the colliders.</summary>
+    public GameObject[] Owners => owners;
     public ShapeData[] Shapes => shapes;
     public ushort[] Flags => flags;
 
@@ -34,14 +43,17 @@ internal sealed class ColliderRegistry
         {
             var n = Count * 2;
             Array.Resize(ref colliders, n);
+            Array.Resize(ref owners, n);
             Array.Resize(ref shapes, n);
             Array.Resize(ref flags, n);
+            Array.Resize(ref ids, n);
             Array.Resize(ref queryStamps, n);
         }
         c.slot = Count;
-        if (++nextContactId <= 0) nextContactId = 1;
-        c.contactId = nextContactId;
+        c.contactId = TakeContactId(c);
+        ids[Count] = c.contactId;
         colliders[Count] = c;
+        owners[Count] = c.gameObject;
         queryStamps[Count] = 0;
         Count++;
         dirty = true;
@@ -55,18 +67,63 @@ internal sealed class ColliderRegistry
         if (i != last)
         {
             colliders[i] = colliders[last];
+            owners[i] = owners[last];
             shapes[i] = shapes[last];
             flags[i] = flags[last];
+            ids[i] = ids[last];
             queryStamps[i] = queryStamps[last];
             colliders[i].slot = i;
         }
         colliders[last] = null!;
+        owners[last] = null!;
         c.slot = -1;
+        ReleaseContactId(c.contactId);
         c.contactId = 0;
         dirty = true;
     }
 
     public void MarkDirty() => dirty = true;
+
+    /// <summary>The collider registered under a contact id, or null once that registration ended.</summary>
+    public Collider? Resolve(int contactId)
+    {
+        // PERF: the generation check needs no read of the collider, and most ended ids belong to switched-off ones.
+        var handle = contactId & HandleMask;
+        return handleGeneration[handle] == contactId >> HandleBits ? byHandle[handle] : null; // null once released
+    }
+
+    // A contact id is a reusable handle (low 20 bits) and a generation that changes on every reuse, so pairs
+    // recorded under an ended registration never match a later one.
+    private const int HandleBits = 20;
+    private const int HandleMask = (1 << HandleBits) - 1;
+
+    private int TakeContactId(Collider c)
+    {
+        int handle;
+        if (freeHandleCount > 0) handle = freeHandles[--freeHandleCount];
+        else
+        {
+            if (handleCount > HandleMask) throw new InvalidOperationException("Too many colliders.");
+            handle = handleCount++;
+            if (handle == byHandle.Length)
+            {
+                Array.Resize(ref byHandle, handle * 2);
+                Array.Resize(ref handleGeneration, handle * 2);
+            }
+        }
+        var generation = handleGeneration[handle] % 2047 + 1;
+        handleGeneration[handle] = (ushort)generation;
+        byHandle[handle] = c;
+        return (generation << HandleBits) | handle;
+    }
+
+    private void ReleaseContactId(int contactId)
+    {
+        var handle = contactId & HandleMask;
+        byHandle[handle] = null;
+        if (freeHandleCount == freeHandles.Length) Array.Resize(ref freeHandles, freeHandles.Length * 2);
+        freeHandles[freeHandleCount++] = handle;
+    }
 
     /// <summary>Reads every collider's transform and rebuilds the grid, if anything may have changed.</summary>
     public void EnsureFresh()
@@ -83,7 +140,7 @@ internal sealed class ColliderRegistry
             var c = colliders[i];
             shapes[i] = c.ComputeShape();
             var b = c.body;
-            flags[i] = ColliderFlags.Make(c.isTrigger, b is not null && !b.isKinematic, c.gameObject.layer);
+            flags[i] = ColliderFlags.Make(c.isTrigger, b is not null && !b.isKinematic, shapes[i].Kind == ShapeKind.Sphere, c.gameObject.layer);
         }
         RebuildGrid();
     }
@@ -96,7 +153,7 @@ internal sealed class ColliderRegistry
 
     public void RebuildGrid()
     {
-        Grid.Build(shapes, flags, Count);
+        Grid.Build(shapes, flags, ids, Count);
         dirty = false;
         seenTransformVersion = world.transformVersion;
     }

@@ -21,8 +21,8 @@ internal struct GridRay
         if (grid.IsEmpty) return false;
         var tStart = 0f;
         var tEnd = maxDistance;
-        if (!Clip(origin.X, dir.X, grid.OriginX, grid.MaxX, ref tStart, ref tEnd)) return false;
-        if (!Clip(origin.Z, dir.Z, grid.OriginZ, grid.MaxZ, ref tStart, ref tEnd)) return false;
+        if (!Clip(origin.X, dir.X, grid.OriginX, grid.MaxXBound, ref tStart, ref tEnd)) return false;
+        if (!Clip(origin.Z, dir.Z, grid.OriginZ, grid.MaxZBound, ref tStart, ref tEnd)) return false;
 
         var cs = grid.CellSize;
         var px = origin.X + dir.X * tStart;

@@ -5,6 +5,9 @@ internal sealed class LayerMatrix
 {
     private readonly int[] ignored = new int[32];
 
+    /// <summary>False while no pair of layers is ignored, so callers can skip the lookups.</summary>
+    public bool Any { get; private set; }
+
     public bool Ignores(int a, int b) => (ignored[a] & (1 << b)) != 0;
 
     public void Set(int a, int b, bool ignore)
@@ -19,5 +22,6 @@ internal sealed class LayerMatrix
             ignored[a] &= ~(1 << b);
             ignored[b] &= ~(1 << a);
         }
+        Any = Array.Exists(ignored, m => m != 0);
     }
 }

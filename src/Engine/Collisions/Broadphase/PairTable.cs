@@ -1,142 +1,126 @@
 namespace Linefront.Engine.Collisions.Broadphase;
 
 /// <summary>
-/// The set of colliders pairs touching since the last step, keyed by the two colliders' registration ids (lower id
-/// in the low half). Each step marks the pairs it finds with a stamp; <see cref="Sweep"/> then drops every pair
-/// that was not marked. Open addressing with linear probing and backward-shift deletion, plus a dense list for
-/// walking the pairs. PERF: no allocation once the arrays have grown to the largest pair count seen.
+/// The set of collider pairs touching since the last step, keyed by the two colliders' contact ids (31 bits each,
+/// lower id in the low half). Each step marks the pairs it finds; <see cref="Sweep"/> then removes every pair it
+/// did not mark. Open addressing with linear probing and backward-shift deletion. PERF: a bucket is one 64-bit
+/// word, the key with the step's parity in the top bit, so the table stays small enough for the cache, a pair that
+/// is still touching costs one probe, and the sweep reads the buckets in order. No allocation once the table has
+/// grown to the largest pair count seen.
 /// </summary>
 internal sealed class PairTable
 {
-    private struct Bucket
-    {
-        public ulong Key; // 0 marks an empty bucket: registration ids start at 1
-        public int Item;
-    }
+    private const ulong ParityBit = 1UL << 63;
+    private const ulong KeyBits = ~ParityBit;
 
-    internal struct Item
-    {
-        public ulong Key;
-        public Collider A;
-        public Collider B;
-        public int Stamp;
-        public int Bucket;
-    }
-
-    private Bucket[] buckets = new Bucket[256];
-    private Item[] items = new Item[128];
+    private ulong[] buckets = new ulong[256]; // 0 marks an empty bucket: contact ids are never 0
     private int shift = 64 - 8;
+    private int freeBucket = -1;
+    private ulong parity;
 
     public int Count { get; private set; }
 
     public static ulong KeyOf(int idA, int idB) =>
         idA < idB ? (uint)idA | ((ulong)(uint)idB << 32) : (uint)idB | ((ulong)(uint)idA << 32);
 
-    /// <summary>Marks a pair as touching in step <paramref name="stamp"/>; true when it was not touching before.</summary>
-    public bool Mark(ulong key, Collider a, Collider b, int stamp)
+    public static int LowId(ulong key) => (int)(uint)key;
+    public static int HighId(ulong key) => (int)((key & KeyBits) >> 32);
+
+    /// <summary>Starts a step: pairs marked from now on are this step's.</summary>
+    public void BeginStep() => parity ^= ParityBit;
+
+    /// <summary>Marks a pair that is already in the table; false when it is not (then <see cref="Add"/> may follow).</summary>
+    public bool Touch(ulong key)
     {
         var mask = buckets.Length - 1;
-        var i = Home(key);
-        while (true)
+        for (var i = Home(key); ; i = (i + 1) & mask)
         {
-            ref var bucket = ref buckets[i];
-            if (bucket.Key == key)
+            var b = buckets[i];
+            if ((b & KeyBits) == key)
             {
-                items[bucket.Item].Stamp = stamp;
+                buckets[i] = key | parity;
+                return true;
+            }
+            if (b == 0)
+            {
+                freeBucket = i;
                 return false;
             }
-            if (bucket.Key == 0) break;
-            i = (i + 1) & mask;
         }
+    }
 
+    /// <summary>Adds a pair that <see cref="Touch"/> just reported missing.</summary>
+    public void Add(ulong key)
+    {
         if ((Count + 1) * 2 > buckets.Length)
         {
             Grow();
-            return Mark(key, a, b, stamp);
+            Touch(key);
         }
-        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        buckets[i] = new Bucket { Key = key, Item = Count };
-        // Keep the lower id first so A and B follow the key halves.
-        var (first, second) = a.contactId < b.contactId ? (a, b) : (b, a);
-        items[Count++] = new Item { Key = key, A = first, B = second, Stamp = stamp, Bucket = i };
+        buckets[freeBucket] = key | parity;
+        Count++;
+    }
+
+    /// <summary>Marks the pair, adding it when missing; true when it was added.</summary>
+    public bool Mark(ulong key)
+    {
+        if (Touch(key)) return false;
+        Add(key);
         return true;
     }
 
-    public bool Contains(ulong key)
+    /// <summary>Removes every pair not marked since <see cref="BeginStep"/> and appends its key to <paramref name="ended"/>.</summary>
+    public void Sweep(List<ulong> ended)
     {
-        var mask = buckets.Length - 1;
-        for (var i = Home(key); buckets[i].Key != 0; i = (i + 1) & mask)
-            if (buckets[i].Key == key) return true;
-        return false;
-    }
-
-    /// <summary>
-    /// Removes every pair not marked with <paramref name="stamp"/>; those whose colliders are still registered under
-    /// the same ids are appended to <paramref name="ended"/> (the others ended silently: a collider was disabled).
-    /// </summary>
-    public void Sweep(int stamp, List<Item> ended)
-    {
-        for (var k = Count - 1; k >= 0; k--)
+        if (Count == 0) return;
+        // One pass in bucket order, deleting in place; after a deletion the same bucket is looked at again, since a
+        // later entry of the cluster may have moved into it.
+        for (var i = 0; i < buckets.Length;)
         {
-            ref var item = ref items[k];
-            if (item.Stamp == stamp) continue;
-            if (item.A.contactId == (int)(uint)item.Key && item.B.contactId == (int)(item.Key >> 32)) ended.Add(item);
-            RemoveAt(k);
+            var b = buckets[i];
+            // PERF: one test for "occupied and not marked", which is rare, so the branch is predictable.
+            if ((((b ^ parity) & ParityBit) != 0) & (b != 0))
+            {
+                ended.Add(b & KeyBits);
+                DeleteAt(i);
+                continue;
+            }
+            i++;
         }
     }
 
-    /// <summary>Forgets every pair (used when the world is cleared).</summary>
-    public void Clear()
+    private void DeleteAt(int hole)
     {
-        Array.Clear(buckets);
-        Array.Clear(items, 0, Count);
-        Count = 0;
-    }
-
-    private void RemoveAt(int k)
-    {
-        DeleteBucket(items[k].Bucket);
-        var last = Count - 1;
-        if (k != last)
-        {
-            items[k] = items[last];
-            buckets[items[k].Bucket].Item = k;
-        }
-        items[last] = default;
-        Count = last;
-    }
-
-    private void DeleteBucket(int hole)
-    {
+        Count--;
         var mask = buckets.Length - 1;
         var j = hole;
         while (true)
         {
             j = (j + 1) & mask;
-            var key = buckets[j].Key;
-            if (key == 0) break;
-            var home = Home(key);
+            var b = buckets[j];
+            if (b == 0) break;
+            var home = Home(b & KeyBits);
             // The entry at j may fill the hole unless its home lies cyclically in (hole, j].
             var stays = hole <= j ? hole < home && home <= j : hole < home || home <= j;
             if (stays) continue;
-            buckets[hole] = buckets[j];
-            items[buckets[hole].Item].Bucket = hole;
+            buckets[hole] = b;
             hole = j;
         }
-        buckets[hole] = default;
+        buckets[hole] = 0;
     }
 
     private void Grow()
     {
-        buckets = new Bucket[buckets.Length * 2];
+        var old = buckets;
+        buckets = new ulong[old.Length * 2];
         shift--;
         var mask = buckets.Length - 1;
-        for (var k = 0; k < Count; k++)
+        foreach (var b in old)
         {
-            var i = Home(items[k].Key);
-            while (buckets[i].Key != 0) i = (i + 1) & mask;
-            buckets[i] = new Bucket { Key = items[k].Key, Item = k };
-            items[k].Bucket = i;
+            if (b == 0) continue;
+            var i = Home(b & KeyBits);
+            while (buckets[i] != 0) i = (i + 1) & mask;
+            buckets[i] = b;
         }
     }
 

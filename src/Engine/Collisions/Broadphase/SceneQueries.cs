@@ -26,14 +26,14 @@ internal sealed class SceneQueries
         var best = maxDistance;
         var found = -1;
         var bestNormal = Vector3.Zero;
-        var entries = reg.Grid.Entries;
+        var slots = reg.Grid.Slot;
         var starts = reg.Grid.CellStarts;
         do
         {
             var cell = walk.Cell;
             for (var k = starts[cell]; k < starts[cell + 1]; k++)
             {
-                var slot = entries[k].Slot;
+                var slot = slots[k];
                 if (!reg.FirstVisit(slot) || !Accepts(slot, layerMask, hitTriggers)) continue;
                 if (RayTests.Ray(reg.Shapes[slot], origin, dir, best, out var t, out var n) && (found < 0 || t < best))
                 {
@@ -57,14 +57,14 @@ internal sealed class SceneQueries
         if (!Prepare(origin, direction, maxDistance, out var dir)) return 0;
         if (!GridRay.Begin(reg.Grid, origin, dir, maxDistance, out var walk)) return 0;
         reg.BeginVisit();
-        var entries = reg.Grid.Entries;
+        var slots = reg.Grid.Slot;
         var starts = reg.Grid.CellStarts;
         do
         {
             var cell = walk.Cell;
             for (var k = starts[cell]; k < starts[cell + 1]; k++)
             {
-                var slot = entries[k].Slot;
+                var slot = slots[k];
                 if (!reg.FirstVisit(slot) || !Accepts(slot, layerMask, hitTriggers)) continue;
                 if (RayTests.Ray(reg.Shapes[slot], origin, dir, maxDistance, out var t, out var n))
                     InsertByDistance(results, new RaycastHit(reg.Colliders[slot], origin + dir * t, n, t));
@@ -91,8 +91,8 @@ internal sealed class SceneQueries
         // Where along the path the box's footprint can touch the grid at all.
         var tStart = 0f;
         var tEnd = maxDistance;
-        if (!GridRay.Clip(center.X, dir.X, grid.OriginX - ex, grid.MaxX + ex, ref tStart, ref tEnd)) return false;
-        if (!GridRay.Clip(center.Z, dir.Z, grid.OriginZ - ez, grid.MaxZ + ez, ref tStart, ref tEnd)) return false;
+        if (!GridRay.Clip(center.X, dir.X, grid.OriginX - ex, grid.MaxXBound + ex, ref tStart, ref tEnd)) return false;
+        if (!GridRay.Clip(center.Z, dir.Z, grid.OriginZ - ez, grid.MaxZBound + ez, ref tStart, ref tEnd)) return false;
 
         var across = MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Z));
         // A vertical sweep keeps one footprint: one piece covers it all.
@@ -136,7 +136,7 @@ internal sealed class SceneQueries
         var x1 = grid.CellX(position.X + radius);
         var z0 = grid.CellZ(position.Z - radius);
         var z1 = grid.CellZ(position.Z + radius);
-        var entries = grid.Entries;
+        var slots = grid.Slot;
         var starts = grid.CellStarts;
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
@@ -144,7 +144,7 @@ internal sealed class SceneQueries
             var cell = z * grid.Width + x;
             for (var k = starts[cell]; k < starts[cell + 1]; k++)
             {
-                var slot = entries[k].Slot;
+                var slot = slots[k];
                 if (!reg.FirstVisit(slot) || !Accepts(slot, layerMask, hitTriggers)) continue;
                 ref var s = ref reg.Shapes[slot];
                 var touching = s.Kind == ShapeKind.Sphere
@@ -165,7 +165,7 @@ internal sealed class SceneQueries
         var x1 = grid.CellX(maxX);
         var z0 = grid.CellZ(minZ);
         var z1 = grid.CellZ(maxZ);
-        var entries = grid.Entries;
+        var slots = grid.Slot;
         var starts = grid.CellStarts;
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
@@ -173,7 +173,7 @@ internal sealed class SceneQueries
             var cell = z * grid.Width + x;
             for (var k = starts[cell]; k < starts[cell + 1]; k++)
             {
-                var slot = entries[k].Slot;
+                var slot = slots[k];
                 if (!reg.FirstVisit(slot) || !Accepts(slot, layerMask, hitTriggers)) continue;
                 if (SweepTests.Sweep(box, dir, best, reg.Shapes[slot], out var t, out var p, out var n) && (found < 0 || t < best))
                 {

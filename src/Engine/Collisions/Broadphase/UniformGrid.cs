@@ -6,15 +6,18 @@ namespace Linefront.Engine.Collisions.Broadphase;
 /// A uniform grid over the XZ plane, rebuilt from scratch by a counting sort whenever the colliders changed:
 /// every collider is listed in each cell its bounds cover, and the grid spans exactly the union of all bounds.
 /// Rebuilding costs a few passes over the colliders and no allocation once the arrays are big enough.
+/// PERF: the listed bounds are kept as separate arrays per coordinate so the pair loop can compare eight
+/// candidates at once; the arrays carry <see cref="Padding"/> spare floats so vector loads never run off the end.
 /// </summary>
 internal sealed class UniformGrid
 {
     /// <summary>Cells per axis at most; a very wide world gets larger cells instead of more of them.</summary>
     public const int MaxCellsPerAxis = 256;
 
+    public const int Padding = 8;
+
     private int[] cellStart = new int[2];
     private int[] cellFill = new int[1];
-    private GridEntry[] entries = new GridEntry[64];
     private int[] rangeX0 = new int[64];
     private int[] rangeX1 = new int[64];
     private int[] rangeZ0 = new int[64];
@@ -35,9 +38,34 @@ internal sealed class UniformGrid
 
     public int CellCount => Width * Height;
     public ReadOnlySpan<int> CellStarts => cellStart.AsSpan(0, CellCount + 1);
-    public ReadOnlySpan<GridEntry> Entries => entries;
 
-    public void Build(ShapeData[] shapes, ushort[] flags, int count)
+    // One entry per (collider, cell): its bounds, registry slot, contact id, flags and pair bits.
+    public float[] MinX = new float[64 + Padding];
+    public float[] MaxX = new float[64 + Padding];
+    public float[] MinY = new float[64 + Padding];
+    public float[] MaxY = new float[64 + Padding];
+    public float[] MinZ = new float[64 + Padding];
+    public float[] MaxZ = new float[64 + Padding];
+    public int[] Slot = new int[64];
+    public int[] Id = new int[64];
+
+    /// <summary>The collider's <see cref="ColliderFlags"/>.</summary>
+    public ushort[] Flags = new ushort[64];
+
+    /// <summary>
+    /// Per entry: <see cref="FirstColumnHere"/> when this cell is the first column the collider covers,
+    /// <see cref="FirstRowHere"/> likewise for rows, <see cref="IsTrigger"/> and <see cref="IsSphere"/>. Two entries of a cell form a
+    /// pair to examine here exactly when the three bits are all set in their union (padded like the bounds).
+    /// </summary>
+    public int[] Bits = new int[64 + Padding];
+
+    public const int FirstColumnHere = 1;
+    public const int FirstRowHere = 2;
+    public const int IsTrigger = 4;
+    public const int IsSphere = 8;
+    public const int PairHere = FirstColumnHere | FirstRowHere | IsTrigger;
+
+    public void Build(ShapeData[] shapes, ushort[] flags, int[] ids, int count)
     {
         var minX = float.PositiveInfinity;
         var minZ = float.PositiveInfinity;
@@ -103,7 +131,7 @@ internal sealed class UniformGrid
         }
         for (var c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
         Array.Copy(cellStart, cellFill, cells);
-        if (entries.Length < total) entries = new GridEntry[Math.Max(total, entries.Length * 2)];
+        EnsureEntries(total);
 
         for (var i = 0; i < count; i++)
         {
@@ -113,23 +141,24 @@ internal sealed class UniformGrid
             var z0 = rangeZ0[i];
             var z1 = rangeZ1[i];
             ref var s = ref shapes[i];
-            var e = new GridEntry
-            {
-                MinX = s.Min.X,
-                MinY = s.Min.Y,
-                MinZ = s.Min.Z,
-                MaxX = s.Max.X,
-                MaxY = s.Max.Y,
-                MaxZ = s.Max.Z,
-                Slot = i,
-                Cx0 = (byte)x0,
-                Cz0 = (byte)z0,
-                Flags = flags[i],
-            };
+            var trigger = ((flags[i] & ColliderFlags.Trigger) != 0 ? IsTrigger : 0) | ((flags[i] & ColliderFlags.Sphere) != 0 ? IsSphere : 0);
             for (var z = z0; z <= z1; z++)
             {
                 var row = z * Width;
-                for (var x = x0; x <= x1; x++) entries[cellFill[row + x]++] = e;
+                for (var x = x0; x <= x1; x++)
+                {
+                    var k = cellFill[row + x]++;
+                    MinX[k] = s.Min.X;
+                    MaxX[k] = s.Max.X;
+                    MinY[k] = s.Min.Y;
+                    MaxY[k] = s.Max.Y;
+                    MinZ[k] = s.Min.Z;
+                    MaxZ[k] = s.Max.Z;
+                    Slot[k] = i;
+                    Id[k] = ids[i];
+                    Flags[k] = flags[i];
+                    Bits[k] = trigger | (x == x0 ? FirstColumnHere : 0) | (z == z0 ? FirstRowHere : 0);
+                }
             }
         }
     }
@@ -139,12 +168,12 @@ internal sealed class UniformGrid
 
     public int CellZ(float z) => Math.Clamp((int)MathF.Floor((z - OriginZ) * invCell), 0, Height - 1);
 
-    public float MaxX => OriginX + Width * CellSize;
-    public float MaxZ => OriginZ + Height * CellSize;
+    public float MaxXBound => OriginX + Width * CellSize;
+    public float MaxZBound => OriginZ + Height * CellSize;
 
     /// <summary>Whether a world XZ rectangle touches the grid at all.</summary>
     public bool Touches(float minX, float maxX, float minZ, float maxZ) =>
-        !IsEmpty && maxX >= OriginX && minX <= MaxX && maxZ >= OriginZ && minZ <= MaxZ;
+        !IsEmpty && maxX >= OriginX && minX <= MaxXBound && maxZ >= OriginZ && minZ <= MaxZBound;
 
     private void EnsureRanges(int count)
     {
@@ -154,5 +183,21 @@ internal sealed class UniformGrid
         rangeX1 = new int[n];
         rangeZ0 = new int[n];
         rangeZ1 = new int[n];
+    }
+
+    private void EnsureEntries(int total)
+    {
+        if (Slot.Length >= total) return;
+        var n = Math.Max(total, Slot.Length * 2);
+        MinX = new float[n + Padding];
+        MaxX = new float[n + Padding];
+        MinY = new float[n + Padding];
+        MaxY = new float[n + Padding];
+        MinZ = new float[n + Padding];
+        MaxZ = new float[n + Padding];
+        Slot = new int[n];
+        Id = new int[n];
+        Flags = new ushort[n];
+        Bits = new int[n + Padding];
     }
 }

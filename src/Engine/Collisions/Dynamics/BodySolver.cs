@@ -36,9 +36,8 @@ internal sealed class BodySolver
     private readonly LayerMatrix layers;
     private readonly List<Rigidbody> bodies = [];
     private readonly PairTable touching = new();
-    private readonly List<PairTable.Item> untouched = [];
+    private readonly List<ulong> untouched = [];
     private readonly List<ContactEvent> began = [];
-    private int stamp;
 
     public BodySolver(ColliderRegistry registry, LayerMatrix layerMatrix)
     {
@@ -107,11 +106,11 @@ internal sealed class BodySolver
     /// </summary>
     public bool Resolve(float dt)
     {
-        stamp++;
+        touching.BeginStep();
         var moved = false;
         if (reg.Grid.IsEmpty || bodies.Count == 0)
         {
-            touching.Sweep(stamp, untouched);
+            touching.Sweep(untouched);
             untouched.Clear();
             return false;
         }
@@ -129,7 +128,7 @@ internal sealed class BodySolver
                 }
             }
         }
-        touching.Sweep(stamp, untouched);
+        touching.Sweep(untouched);
         untouched.Clear();
         return moved;
     }
@@ -143,7 +142,8 @@ internal sealed class BodySolver
         var x1 = grid.CellX(shape.Max.X + margin);
         var z0 = grid.CellZ(shape.Min.Z - margin);
         var z1 = grid.CellZ(shape.Max.Z + margin);
-        var entries = grid.Entries;
+        var slots = grid.Slot;
+        var gridFlags = grid.Flags;
         var starts = grid.CellStarts;
         var layer = col.gameObject.layer;
         var moved = false;
@@ -154,9 +154,9 @@ internal sealed class BodySolver
             var cell = z * grid.Width + x;
             for (var k = starts[cell]; k < starts[cell + 1]; k++)
             {
-                var slot = entries[k].Slot;
+                var slot = slots[k];
                 if (slot == col.slot || !reg.FirstVisit(slot)) continue;
-                var flags = entries[k].Flags;
+                var flags = gridFlags[k];
                 if ((flags & ColliderFlags.Trigger) != 0 || layers.Ignores(layer, ColliderFlags.Layer(flags))) continue;
                 var other = reg.Colliders[slot];
                 var otherBody = other.body;
@@ -167,7 +167,7 @@ internal sealed class BodySolver
                 if (!ContactTests.Contact(reg.Shapes[col.slot], reg.Shapes[slot], margin, out var n, out var depth, out var point)) continue;
 
                 var relative = body.velocity - (otherDynamic ? otherBody!.velocity : Vector3.Zero);
-                if (touching.Mark(PairTable.KeyOf(col.contactId, other.contactId), col, other, stamp))
+                if (touching.Mark(PairTable.KeyOf(col.contactId, other.contactId)))
                     began.Add(new ContactEvent(col, other, point, n, relative));
                 if (depth <= Slop) continue;
                 if (otherDynamic) Separate(body, otherBody!, n, depth - Slop);

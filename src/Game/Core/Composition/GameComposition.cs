@@ -62,7 +62,8 @@ public sealed class GameComposition
         });
         scenes.Register(nameof(SceneNames.UI), scene =>
         {
-            Ui = new UiSceneInstaller(Project);
+            // The game scene is built first (it was registered and requested first), so the UI can follow its controller.
+            Ui = new UiSceneInstaller(World, Project, Game ?? throw new InvalidOperationException("The UI scene needs the game scene to be built first."));
             Ui.Install(scene);
         });
         World.StartRoutine(() => scenes.LoadSceneAsync(nameof(SceneNames.Splash)), "Loading the splash scene");

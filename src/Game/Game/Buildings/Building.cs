@@ -119,6 +119,9 @@ public abstract class Building : MonoBehaviour, IDamageable, ICapturable
 
     /// <summary>Screen position of the building's label (reference units); zero on the base.</summary>
     public virtual Vector2 UiPosition => Vector2.Zero;
+
+    /// <summary>World point the building's label sits over (the designer's UI anchor, else the building).</summary>
+    public virtual Vector3 UiWorldPosition => uiPosition?.position ?? transform.position;
     public virtual bool IsSpecial => false;
     public virtual bool IsAttackHouse => false;
     public virtual bool IsDefenseHouse => false;

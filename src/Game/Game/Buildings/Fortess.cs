@@ -43,6 +43,8 @@ public sealed class Fortess : Building
     public override Vector2 UiPosition =>
         ProjectLabel((uiPosition?.position ?? transform.position) + uiPositionStep);
 
+    public override Vector3 UiWorldPosition => (uiPosition?.position ?? transform.position) + uiPositionStep;
+
     public void Construct(ILevelInfoSource? levelInfoSource) => levelSource = levelInfoSource;
 
     /// <summary>The end-of-level flags for the type of the fortress's first owner.</summary>

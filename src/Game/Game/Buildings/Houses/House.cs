@@ -107,6 +107,8 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
     public override Vector2 UiPosition =>
         ProjectLabel((uiPosition?.position ?? transform.position) + uiPositionStep * houseArt.CurrentLevelIndex);
 
+    public override Vector3 UiWorldPosition => (uiPosition?.position ?? transform.position) + uiPositionStep * houseArt.CurrentLevelIndex;
+
     public override bool IsSpecial => spawnedWarrior != WarriorType.Default;
     public override bool IsAttackHouse => spawnedWarrior == WarriorType.Attack;
     public override bool IsDefenseHouse => spawnedWarrior == WarriorType.Defense;
@@ -359,14 +361,17 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
     }
 
     /// <summary>
-    /// A warrior enters the house. Its own leaving warriors are ignored, and so is one already dead. A friend
-    /// reinforces (and a resource carrier delivers), an enemy hits; either way the warrior is then returned.
+    /// A warrior enters the house. Its own leaving warriors are ignored, and so are one already dead and one walking
+    /// to another building. A friend reinforces (and a resource carrier delivers), an enemy hits; either way the
+    /// warrior is then returned.
     /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (destroyed || owner is null || !other.CompareTag(Constants.TagNames.WARRIOR)) return;
         var warrior = other.GetComponentInParent<WarriorBase>();
         if (warrior is null || !warrior.IsOnWay || warrior.IsDying || warrior.IsDead) return;
+        // Only warriors coming here, or coming home, are consumed: one brushing past on its way elsewhere walks on.
+        if (warrior.GetEndHouse() != this && warrior.GetStartHouse() != this) return;
         if (spawnedWarriors.Contains(warrior)) return;
         var side = warrior.Owner;
         if (side is null) return;
@@ -635,80 +640,5 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
         for (var i = 0; i < meshes.Length; i++)
             meshes[i] = record is not null && i < record.meshesByLevelHouse.Length ? record.meshesByLevelHouse[i] : ModelNames.House(type, spawnedWarrior, i);
         return meshes;
-    }
-
-    /// <summary>Places a house described by a level file: its art, effects and formations, and its services.</summary>
-    internal static Building Create(GameObject go, BuildingSpec spec, LevelBuildContext context)
-    {
-        var values = (HouseValues)spec.Data;
-        var house = go.AddComponent<House>();
-        house.maxLevel = values.MaxLevel;
-        house.startLevel = values.StartLevel;
-        house.spawnWarriorSpeed = values.SpawnWarriorSpeed;
-        house.coefficientByWayCount = values.CoefficientByWayCount;
-        house.spawnCoefficient = values.SpawnCoefficient;
-        house.defaultGrowLevelTime = values.DefaultGrowLevelTime;
-        house.spawnedWarrior = values.Warrior;
-
-        var artObject = new GameObject("Art", go.transform);
-        var art = artObject.AddComponent<HouseArt>();
-        art.renderer = artObject.AddComponent<MeshRenderer>();
-        art.stageUpdateParticle = Effect(artObject.transform, "StageUpParticle", StageUpEffect, Vector3.Zero, active: true);
-        art.negativeEffect = Effect(go.transform, "NegativeEffect", HitEffect, HouseArt.negativeEffectOffset, active: true);
-        house.houseArt = art;
-
-        house.debrisParticles = Effect(go.transform, "DebrisParticles", DebrisEffect, new Vector3(0f, 0.5f, 0f), active: true).gameObject;
-        house.onGameStartParticle = Effect(go.transform, "GameStartParticle", GameStartEffect, Vector3.Zero, active: false, playOnAwake: true).gameObject;
-        var speedUp = Effect(go.transform, "SpeedUpParticle", SpeedUpEffect, new Vector3(0f, 0.2f, 0f), active: false, playOnAwake: true);
-        speedUp.loop = true;
-        house.spedUpParticle = speedUp.gameObject;
-
-        var spawnAnchor = go.transform.Find("SpawnPosition") ?? go.transform;
-        house.spawnPointsWarrior = BuildFormations(spawnAnchor, values.SpawnPoints);
-
-        var s = context.Services;
-        house.Construct(s.Get<ILevelInfoSource>(), s.Get<GameController>(), s.Get<PoolContainer>(), s.Get<WarriorSettings>(), s.Get<ConfigManager>(),
-            s.Get<HouseChangerManager>(), s.Get<AppearanceController>());
-        return house;
-    }
-
-    /// <summary>Formations of the level file, or a line of one, two and three abreast when it gives none.</summary>
-    private static SpawnPoints BuildFormations(Transform anchor, IReadOnlyList<SpawnGroupSpec> groups)
-    {
-        var go = new GameObject("SpawnPoints", anchor);
-        var formations = go.AddComponent<SpawnPoints>();
-        IReadOnlyList<SpawnGroupSpec> specs = groups.Count > 0 ? groups : DefaultFormations;
-        foreach (var spec in specs)
-        {
-            var groupObject = new GameObject("Group " + spec.Count.ToString(CultureInfo.InvariantCulture), go.transform);
-            var group = groupObject.AddComponent<SpawnWarrirorParrent>();
-            group.countWarrior = spec.Count;
-            for (var i = 0; i < spec.Points.Count; i++)
-            {
-                var point = new GameObject("Point " + i.ToString(CultureInfo.InvariantCulture), groupObject.transform);
-                point.transform.localPosition = spec.Points[i];
-                group.spawnPoints.Add(point.transform);
-            }
-            formations.points.Add(group);
-        }
-        return formations;
-    }
-
-    private static readonly SpawnGroupSpec[] DefaultFormations =
-    [
-        new(1, [Vector3.Zero]),
-        new(2, [new Vector3(-0.22f, 0f, 0f), new Vector3(0.22f, 0f, 0f)]),
-        new(3, [new Vector3(-0.3f, 0f, 0f), new Vector3(0.3f, 0f, 0f), new Vector3(0f, 0f, -0.3f)]),
-    ];
-
-    private static ParticleEffect Effect(Transform parent, string objectName, string effectName, Vector3 localPosition, bool active, bool playOnAwake = false)
-    {
-        var go = new GameObject(objectName, parent);
-        go.transform.localPosition = localPosition;
-        var effect = go.AddComponent<ParticleEffect>();
-        effect.effect = effectName;
-        effect.playOnAwake = playOnAwake;
-        go.SetActive(active);
-        return effect;
     }
 }
