@@ -269,7 +269,7 @@ public sealed class VictoryWindowView : WindowBaseView
             var to = start + new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
             gather.Add(coin.transform.DOMove(to, 0.6f).AwaitCompletion());
         }
-        await Task.WhenAll(gather);
+        await ScreenServices.AwaitAll(gather);
         if (destroyed) return;
 
         var target = coinsIcon.position;
@@ -279,7 +279,7 @@ public sealed class VictoryWindowView : WindowBaseView
             land.Add(coin.transform.DOMove(target, 0.8f).SetEase(Ease.InCirc).AwaitCompletion());
             land.Add(coin.DOFade(0f, 0.1f).SetDelay(0.7f).AwaitCompletion());
         }
-        await Task.WhenAll(land);
+        await ScreenServices.AwaitAll(land);
         if (destroyed) return;
         foreach (var coin in coins) coin.gameObject.SetActive(false);
         TolmarSound.SoundsManager.PlayFirst(SoundsPlacements.CoinsAdd);
