@@ -14,7 +14,9 @@ public class AllocationTests
         using var world = new HeadlessWorld(frameDelta: 1f / 60f);
         using var h = Start(new LevelHarnessOptions { World = world },
             new H("A", "Blue", -3f, -6f, Start: 40), new H("B", "Blue", 3f, -6f, Start: 40),
-            new H("C", "Red", -3f, 6f, Start: 40), new H("D", "Red", 3f, 6f, Start: 40));
+            new H("C", "Red", -3f, 6f, Start: 40), new H("D", "Red", 3f, 6f, Start: 40),
+            // E sends nobody, so it grows (a level every 3.8 s) while the battle runs.
+            new H("E", "Blue", 0f, 0f, Start: 5));
         h.CreateWay("A", "C");
         h.CreateWay("C", "A");
         h.CreateWay("B", "D");
@@ -43,6 +45,7 @@ public class AllocationTests
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Assert.True(spawns > 0 && deaths > 0, $"spawn frames {spawns}, dying warrior-frames {deaths}");
+            Assert.True(h.LevelOf("E") >= 8, $"E grew to {h.LevelOf("E")} only");
             Assert.Equal(0, allocated);
         }
         finally

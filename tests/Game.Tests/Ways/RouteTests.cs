@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Game.Houses;
 using Game.Ways;
 using Linefront.Game.Tests.Houses;
@@ -175,6 +176,23 @@ public class RouteTests
         Assert.Same(first, second);
         Assert.Equal((1, 0), (h.Pools.WaysActive, h.Pools.WaysInactive));
         Assert.Equal(new RouteState("B", "C", "Blue", true, false, second), Assert.Single(h.Routes));
+    }
+
+    [Fact]
+    public void Switching_the_route_style_reskins_the_routes_on_screen_and_the_ones_taken_later()
+    {
+        using var h = Start(A, B, C);
+        var first = h.CreateWay("A", "C");
+
+        h.World.RunInside(() => h.WayPool.ChangeKey(WayType.Arrow));
+        var second = h.CreateWay("B", "C");
+
+        foreach (var way in new[] { first, second })
+        {
+            Assert.Equal((WayType.Arrow, WayTemplates.Arrow), (way.Key, way.name));
+            Assert.Equal(WayTemplates.ArrowTexture, way.LineHouse1ToHouse2.Line.texture);
+            Assert.Equal(WayTemplates.ArrowTexture, way.LineHouse2ToHouse1.Line.texture);
+        }
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>

@@ -16,7 +16,7 @@ public sealed class LevelKinds
 
     /// <summary>The kinds the game ships.</summary>
     public static LevelKinds CreateDefault() => new LevelKinds()
-        .Register(BuildingsType.House, House.Create)
+        .Register(BuildingsType.House, HouseFactory.Create)
         .Register(BuildingsType.Fortess, Fortess.Create);
 
     /// <summary>Adds or replaces the factory of a building kind.</summary>

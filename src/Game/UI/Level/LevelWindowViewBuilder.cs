@@ -22,6 +22,9 @@ public static class LevelWindowViewBuilder
     public const int MaxRouteDots = 5;
 
     public const float BarHeight = 56f;
+
+    /// <summary>Where a label's anchor point is, as a fraction of its height from the bottom.</summary>
+    public const float LabelPivotY = 0.15f;
     public const float TopRowY = -(UiKit.EdgeMargin + BarHeight + 24f);
 
     /// <summary>The label template: the building's number with route dots under it, icon and floating gain.</summary>
@@ -185,6 +188,8 @@ public static class LevelWindowViewBuilder
         var go = new GameObject(HouseUiFactory.TemplateName, parent);
         var root = go.AddComponent<RectTransform>();
         root.sizeDelta = new Vector2(240f, 170f);
+        // The route dots sit on the building's label anchor and the number above them, clear of the roof.
+        root.pivot = new Vector2(0.5f, LabelPivotY);
         var content = Ui.CreateRect(root, "Content");
 
         var levelText = UiKit.CreateLabel(content, "Level", new Vector2(0.5f), new Vector2(200f, 76f), new Vector2(0f, 8f), "0", 60f);

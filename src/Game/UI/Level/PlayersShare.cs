@@ -25,9 +25,11 @@ public sealed class PlayersShare
     /// </summary>
     public void SetHouseLevels(int previous)
     {
-        var v = amountOfHouses > 0 && previous <= 0 ? 1 : Math.Max(0, previous);
-        var capped = Math.Clamp(share, 0f, MaxShare);
-        allHouseLevels = (int)MathF.Ceiling(v / (1f - capped));
+        var v = amountOfHouses > 0 && previous <= 0 ? 1L : Math.Max(0, previous);
+        // Shares are whole hundredths: the division is done on integers, free of float noise.
+        var hundredths = (long)Math.Clamp(MathF.Round(share * 100f), 0f, MaxShare * 100f);
+        var rest = 100L - hundredths;
+        allHouseLevels = (int)Math.Min(int.MaxValue, (v * 100L + rest - 1L) / rest);
     }
 
     /// <summary>Sets <see cref="share"/> for a level with <paramref name="nonResourceBuildings"/> buildings that count.</summary>
