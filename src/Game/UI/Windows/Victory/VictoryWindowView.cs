@@ -230,7 +230,8 @@ public sealed class VictoryWindowView : WindowBaseView
         copyRt.anchorMin = copyRt.anchorMax = new Vector2(0.5f, 0.5f);
         copyRt.pivot = new Vector2(0.5f, 0.5f);
         copyRt.sizeDelta = group.sizeDelta;
-        copyRt.transform.position = group.transform.position;
+        var centre = group.GetScreenCenter();
+        copyRt.transform.position = new Vector3(centre.X, centre.Y, 0f);
         revealCopy = copyRt.gameObject;
         contentContainer.SetActive(false);
         lightParent.SetActive(false);
