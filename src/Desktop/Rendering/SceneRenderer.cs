@@ -114,9 +114,10 @@ internal sealed class SceneRenderer : IDisposable
                 cache.Geometry = Models.Get(r.model);
             }
             // The animator is looked up again now and then: the game may add one after the renderer.
+            // Spread over frames (by slot) so a crowd never looks all at once.
             if (frame - cache.AnimatorCheckedFrame >= 30)
             {
-                cache.AnimatorCheckedFrame = frame;
+                cache.AnimatorCheckedFrame = frame - (i % 30);
                 cache.Animator = r.GetComponentInParent<Animator>();
             }
 
