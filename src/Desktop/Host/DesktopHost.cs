@@ -113,13 +113,14 @@ internal sealed class DesktopHost
         }
         else
         {
-            world.RunInside(() => GameEntry.Start(world, new GameLaunchOptions
+            var composition = GameEntry.Start(world, new GameLaunchOptions
             {
                 DataDirectory = dataDir,
                 StartLevelIndex = options.StartLevel,
                 Seed = options.Seed,
                 InstantAds = options.InstantAds,
-            }));
+            });
+            if (options.OpenScreen is { } screen) world.RunInside(() => UI.Windows.DeveloperScreens.Open(composition, screen));
         }
 
         var input = new RaylibInput();
