@@ -52,8 +52,11 @@ internal sealed class ScreensGame : IDisposable
         },
     };
 
-    private ScreensGame(GameHarness harness)
+    private readonly IKeyValueStore store;
+
+    private ScreensGame(GameHarness harness, IKeyValueStore store)
     {
+        this.store = store;
         H = harness;
         Ads = new RecordingAds();
         TolmarApp.UseAdsManager(Ads);
@@ -72,7 +75,14 @@ internal sealed class ScreensGame : IDisposable
         store ??= new MemoryKeyValueStore();
         if (!store.HasKey(PlayerDataProvider.PlayerDataKey))
             store.SetString(PlayerDataProvider.PlayerDataKey, PlayerDataProvider.Serialize(new PlayerData { LevelIndex = levelIndex, Money = money }));
-        var game = new ScreensGame(GameHarness.Start(Options(configure, store)));
+        return Settle(new ScreensGame(GameHarness.Start(Options(configure, store)), store));
+    }
+
+    /// <summary>A new run of the program over the same store; with <paramref name="quit"/> it quits normally first.</summary>
+    public ScreensGame Restart(bool quit = true) => Settle(new ScreensGame(H.Restart(quit), store));
+
+    private static ScreensGame Settle(ScreensGame game)
+    {
         // The first window opens on the frame after the level became current; its buttons pop in over 0.25 s.
         game.RunFrames(30);
         return game;

@@ -160,9 +160,12 @@ public class VictoryScreenTests
         Assert.True(g.Ui.VictoryWindow.IsEnvironmentIconInMax);
         Assert.Equal("100%", g.Victory.environmentPercentCounter.text);
         Assert.Equal(nextIcon, g.Victory.newEnvironmentIcon.sprite);
+        var iconCentre = g.Victory.EnvironmentIconGroup.GetComponent<Linefront.Engine.UI.RectTransform>()!.GetScreenCenter();
         g.Click(g.Victory.nextButton);
         g.RunFrames(3);
-        Assert.NotNull(g.Victory.RevealCopy);
+        var copy = g.Victory.RevealCopy!.GetComponent<Linefront.Engine.UI.RectTransform>()!;
+        // The copy starts where the icon was, then grows.
+        Assert.True(System.Numerics.Vector2.Distance(iconCentre, copy.GetScreenCenter()) < 1f, $"{iconCentre} vs {copy.GetScreenCenter()}");
         Assert.False(ScreensGame.Shown(g.Victory.contentContainer));
         Assert.IsType<VictoryWindowController>(g.OpenedWindow);
         // The reveal holds the next level for two seconds, then the copy goes and the main screen opens.

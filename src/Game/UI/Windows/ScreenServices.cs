@@ -31,5 +31,15 @@ internal static class ScreenServices
     public static string PlaySettings(string failType) =>
         PlaySettingsText.Build(failType, Flags.IsSpeedUpActive, SoundsManager.IsMusicEnabled, SoundsManager.IsSoundEnabled);
 
+    /// <summary>
+    /// Waits for every task, one after the other. Unlike <see cref="Task.WhenAll(IEnumerable{Task})"/>, whose joint
+    /// completion runs on the thread pool when a tween's task completes, each await resumes through the frame loop,
+    /// so the screen goes on in a known frame.
+    /// </summary>
+    public static async Task AwaitAll(IEnumerable<Task> tasks)
+    {
+        foreach (var task in tasks) await task;
+    }
+
     public static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -295,7 +295,7 @@ public sealed class VictoryWindowController : WindowBaseController
         icon.DOComplete();
         var count = counter.DOText(Number(playerDataProvider.Money), 0.5f, ScrambleMode.Numerals).AwaitCompletion();
         var punch = icon.DOPunchScale(new Vector3(0.1f), 0.3f, 10, 1f).AwaitCompletion();
-        await Task.WhenAll(count, punch);
+        await AwaitAll([count, punch]);
     }
 
     private void AmountOfGoldChanged(int added) => victoryView.coinsCount.text = Number(playerDataProvider.Money);

@@ -230,7 +230,8 @@ public sealed class VictoryWindowView : WindowBaseView
         copyRt.anchorMin = copyRt.anchorMax = new Vector2(0.5f, 0.5f);
         copyRt.pivot = new Vector2(0.5f, 0.5f);
         copyRt.sizeDelta = group.sizeDelta;
-        copyRt.transform.position = group.transform.position;
+        var centre = group.GetScreenCenter();
+        copyRt.transform.position = new Vector3(centre.X, centre.Y, 0f);
         revealCopy = copyRt.gameObject;
         contentContainer.SetActive(false);
         lightParent.SetActive(false);
@@ -269,7 +270,7 @@ public sealed class VictoryWindowView : WindowBaseView
             var to = start + new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
             gather.Add(coin.transform.DOMove(to, 0.6f).AwaitCompletion());
         }
-        await Task.WhenAll(gather);
+        await ScreenServices.AwaitAll(gather);
         if (destroyed) return;
 
         var target = coinsIcon.position;
@@ -279,7 +280,7 @@ public sealed class VictoryWindowView : WindowBaseView
             land.Add(coin.transform.DOMove(target, 0.8f).SetEase(Ease.InCirc).AwaitCompletion());
             land.Add(coin.DOFade(0f, 0.1f).SetDelay(0.7f).AwaitCompletion());
         }
-        await Task.WhenAll(land);
+        await ScreenServices.AwaitAll(land);
         if (destroyed) return;
         foreach (var coin in coins) coin.gameObject.SetActive(false);
         TolmarSound.SoundsManager.PlayFirst(SoundsPlacements.CoinsAdd);
