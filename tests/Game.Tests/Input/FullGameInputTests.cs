@@ -19,6 +19,8 @@ public class FullGameInputTests
 
         h.Drag("B1", "N1");
         Assert.Equal([("B1", "N1")], h.Routes.Select(r => (r.Start, r.End!)));
+        // A tick when the drag took the house and another when the route was made.
+        Assert.Equal(2, h.Haptics.Selections);
         Assert.True(h.RunUntil(() => h.Routes.Any(r => r.Owner == "Red"), 5 * 60));
         Assert.True(h.RunUntil(() => h.LivingWarriors("Blue") > 0 && h.LivingWarriors("Red") > 0, 5 * 60));
     }
