@@ -32,6 +32,7 @@ internal static class CommandLine
         new("--show-fps", null, "Show frames per second in a corner.", (o, _) => o with { ShowFps = true }),
         new("--mute", null, "Play no sound.", (o, _) => o with { Mute = true }),
         new("--instant-ads", null, "Advertisement placeholders answer at once (developer option).", (o, _) => o with { InstantAds = true }),
+        new("--script", "FILE", "Play a script of timed touches (\"FRAME down|move|up x,z|@Building [over N]\", \"FRAME start\"; developer option).", (o, v) => o with { ScriptPath = v }),
         new("--open-screen", "NAME", $"Open a screen once the first level is built: {string.Join(", ", UI.Windows.DeveloperScreens.Names)} (developer option).", ApplyOpenScreen),
         new("--log-level", "LEVEL", "Lowest log level written: debug, info, warning or error (default info).", ApplyLogLevel),
     ];

@@ -107,13 +107,28 @@ internal sealed class DesktopHost
         using var web = new HttpWebRequests();
         world.Services.Set<IWebRequests>(web);
 
+        InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Log.Error($"Could not read the script: {e.Message}");
+                return 2;
+            }
+        }
+
+        GameComposition? composition = null;
         if (options.Demo)
         {
             world.RunInside(() => DemoScene.Build(world, options.DemoWarriors));
         }
         else
         {
-            var composition = GameEntry.Start(world, new GameLaunchOptions
+            composition = GameEntry.Start(world, new GameLaunchOptions
             {
                 DataDirectory = dataDir,
                 StartLevelIndex = options.StartLevel,
@@ -136,6 +151,7 @@ internal sealed class DesktopHost
                 Log.Info("Window closed.");
                 break;
             }
+            script?.Apply(world, composition, frames);
             input.Poll(world);
             delta = options.FixedDelta ?? MathF.Min(Raylib.GetFrameTime(), 0.1f);
             times.BeginPhase();

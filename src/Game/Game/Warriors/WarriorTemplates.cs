@@ -27,6 +27,9 @@ public static class WarriorTemplates
     /// <summary>Edge of the drawn cube.</summary>
     public const float CubeSize = 0.32f;
 
+    /// <summary>Edge of the jelly-cube models as the renderer builds them, standing on their base.</summary>
+    public const float ModelEdge = 0.34f;
+
     public const float Speed = 5f;
 
     /// <summary>
@@ -86,8 +89,8 @@ public static class WarriorTemplates
     private static WarriorArt BuildArt(Transform parent, string name, string model)
     {
         var go = new GameObject(name, parent) { layer = PhysicsLayers.Warrior };
-        go.transform.localPosition = new Vector3(0f, CubeSize * 0.5f, 0f);
-        go.transform.localScale = new Vector3(CubeSize);
+        // The models stand on their base and are ModelEdge wide: scaled to CubeSize, not from a unit cube.
+        go.transform.localScale = new Vector3(CubeSize / ModelEdge);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.model = model;
         var art = go.AddComponent<WarriorArt>();
