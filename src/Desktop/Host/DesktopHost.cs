@@ -113,13 +113,20 @@ internal sealed class DesktopHost
         }
         else
         {
-            world.RunInside(() => GameEntry.Start(world, new GameLaunchOptions
+            world.RunInside(() =>
             {
-                DataDirectory = dataDir,
-                StartLevelIndex = options.StartLevel,
-                Seed = options.Seed,
-                InstantAds = options.InstantAds,
-            }));
+                var composition = GameEntry.Start(world, new GameLaunchOptions
+                {
+                    DataDirectory = dataDir,
+                    StartLevelIndex = options.StartLevel,
+                    Appearance = options.Appearance,
+                    EnvironmentIndex = options.EnvironmentIndex,
+                    Seed = options.Seed,
+                    InstantAds = options.InstantAds,
+                });
+                if (options.Play)
+                    new GameObject("DeveloperPlay").AddComponent(new DeveloperPlay { Composition = composition, AutoRoutes = options.AutoRoutes });
+            });
         }
 
         var input = new RaylibInput();
