@@ -17,6 +17,18 @@ internal sealed record DesktopOptions
     public int? StartLevel { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>Art set to play (and show in the showcase) instead of the saved one.</summary>
+    public Core.AppearanceType? Appearance { get; init; }
+
+    /// <summary>Environment index to play instead of the saved one.</summary>
+    public int? EnvironmentIndex { get; init; }
+
+    /// <summary>Start the loaded level at once, without the main screen.</summary>
+    public bool Play { get; init; }
+
+    /// <summary>Start the level and drag the human's first routes (pictures of a level in play).</summary>
+    public bool AutoRoutes { get; init; }
+
     /// <summary>PNG written after <see cref="Frames"/> frames, then the program ends.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -128,14 +128,21 @@ internal sealed class DesktopHost
         }
         else
         {
-            composition = GameEntry.Start(world, new GameLaunchOptions
+            world.RunInside(() =>
             {
-                DataDirectory = dataDir,
-                StartLevelIndex = options.StartLevel,
-                Seed = options.Seed,
-                InstantAds = options.InstantAds,
+                composition = GameEntry.Start(world, new GameLaunchOptions
+                {
+                    DataDirectory = dataDir,
+                    StartLevelIndex = options.StartLevel,
+                    Appearance = options.Appearance,
+                    EnvironmentIndex = options.EnvironmentIndex,
+                    Seed = options.Seed,
+                    InstantAds = options.InstantAds,
+                });
+                if (options.OpenScreen is { } screen) UI.Windows.DeveloperScreens.Open(composition, screen);
+                if (options.Play)
+                    new GameObject("DeveloperPlay").AddComponent(new DeveloperPlay { Composition = composition, AutoRoutes = options.AutoRoutes });
             });
-            if (options.OpenScreen is { } screen) world.RunInside(() => UI.Windows.DeveloperScreens.Open(composition, screen));
         }
 
         var input = new RaylibInput();

@@ -40,7 +40,7 @@ public static class CheckCommand
     }
 
     private static IMatchSimulator? Simulator(ForgeOptions options) =>
-        !options.Simulation ? null : options.SideRoutes ? MatchSimulator.SideRoutes() : MatchSimulator.Touch();
+        !options.Simulation ? null : options.SideRoutes ? MatchSimulator.SideRoutes(options.StandInComputers) : MatchSimulator.Touch();
 
     private static Dictionary<string, LevelReport> RunHere(List<LevelEntry> entries, string directory, ForgeOptions options)
     {
@@ -87,6 +87,7 @@ public static class CheckCommand
             start.ArgumentList.Add(arg);
         if (!options.Simulation) start.ArgumentList.Add("--no-simulation");
         if (options.SideRoutes) start.ArgumentList.Add("--side-routes");
+        if (options.StandInComputers) start.ArgumentList.Add("--stand-in-computers");
         start.ArgumentList.Add("--only");
         foreach (var entry in batch) start.ArgumentList.Add(entry.Id);
         return start;

@@ -15,7 +15,8 @@ public sealed class ForgeOptions
             Checks every level of both default lists (tutorials too): the shape rules, and a simulated match the
             scripted human player must win within the time limit of game time (240 s by default).
             --side-routes lets the scripted player make routes through the sides' route operation instead of
-            drags (for balancing; the check proper plays through drags).
+            drags (for balancing; the check proper plays through drags); --stand-in-computers adds a simple
+            computer player of LevelForge's own for the computer sides (balancing while the game's does not act).
         """;
 
     public string Command { get; private init; } = "";
@@ -27,6 +28,7 @@ public sealed class ForgeOptions
     public float TimeLimit { get; private init; } = 240f;
     public bool Simulation { get; private init; } = true;
     public bool SideRoutes { get; private init; }
+    public bool StandInComputers { get; private init; }
 
     /// <summary>Internal: this process is one batch of a parallel check and reports in lines for its parent.</summary>
     public bool Worker { get; private init; }
@@ -41,6 +43,7 @@ public sealed class ForgeOptions
         var limit = 240f;
         var simulation = true;
         var sideRoutes = false;
+        var standIns = false;
         var worker = false;
         var only = new List<string>();
         for (var i = 1; i < args.Count; i++)
@@ -55,6 +58,7 @@ public sealed class ForgeOptions
                 case "--time-limit": limit = float.Parse(Value(), CultureInfo.InvariantCulture); break;
                 case "--no-simulation": simulation = false; break;
                 case "--side-routes": sideRoutes = true; break;
+                case "--stand-in-computers": standIns = true; break;
                 case "--worker": worker = true; break;
                 case "--only":
                     while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) only.Add(args[++i]);
@@ -73,6 +77,7 @@ public sealed class ForgeOptions
             TimeLimit = limit,
             Simulation = simulation,
             SideRoutes = sideRoutes,
+            StandInComputers = standIns,
             Worker = worker,
         };
         options.Only.AddRange(only);

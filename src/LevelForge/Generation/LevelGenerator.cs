@@ -158,7 +158,7 @@ public static class LevelGenerator
                 side.Behavior = n < 10
                     ? (roll < 0.8 ? AiBehavior.Defense : AiBehavior.Random)
                     : roll < 0.2 + 0.5 * hard ? AiBehavior.Attack : roll < 0.6 + 0.25 * hard ? AiBehavior.Random : AiBehavior.Defense;
-                side.ActionDelay = MathF.Max(1.2f, (float)(4.0 - 2.6 * hard) + R(-0.3f, 0.3f));
+                side.ActionDelay = MathF.Max(1.5f, (float)(4.5 - 2.4 * hard) + R(-0.3f, 0.3f));
                 side.ReactionDelayMin = MathF.Max(0.6f, (float)(2.6 - 1.8 * hard) + R(-0.2f, 0.2f));
                 side.ReactionDelayMax = side.ReactionDelayMin + 1f + R(0f, 0.8f);
             }
@@ -168,8 +168,11 @@ public static class LevelGenerator
 
         // ---- the ridge or the river across the map ----
 
-        /// <summary>The row between the human's ground and the rest; with three computers their flanks come lower.</summary>
-        private int CrossingRow() => computers.Count == 3 ? 2 : Lattice.MiddleRow;
+        /// <summary>
+        /// The row the ridge or river crosses: one above the middle, so the human reaches the gates first; with three
+        /// computers, whose flanks come lower, the middle row.
+        /// </summary>
+        private int CrossingRow() => computers.Count == 3 ? Lattice.MiddleRow : Lattice.MiddleRow + 1;
 
         private void PlanRidge()
         {
@@ -268,15 +271,16 @@ public static class LevelGenerator
         private void PlaceHuman()
         {
             var home = Nearest(HumanAnchor);
-            AddBuilding(home, BuildingsType.House, Human, "Home", Lerp(15, 19, d, 1));
-            if (plan.Number >= 30 && Chance(0.3 + 0.2 * Math.Min(d, 1)))
-                AddBuilding(Nearest(HumanAnchor), BuildingsType.House, Human, Human + " 2", Lerp(5, 10, d, 1));
+            AddBuilding(home, BuildingsType.House, Human, "Home", Lerp(16, 22, d, 1));
+            // As many houses as a computer side has, so the human is never outnumbered at the start by one side.
+            for (var k = 1; k < HousesPerComputer(); k++)
+                AddBuilding(Nearest(HumanAnchor), BuildingsType.House, Human, $"{Human} {k + 1}", Lerp(5, 10, d, 1));
             if (Twist(Feature.Flags)) AddBuilding(Nearest(HumanAnchor), BuildingsType.Flag, Human, Human + " Flag", Lerp(8, 14, d));
         }
 
         private void PlaceComputers()
         {
-            var perSide = computers.Count == 1 ? 1 + (d > 0.2 ? 1 : 0) + (d > 0.6 && Chance(0.6) ? 1 : 0) : 1 + (d > 0.45 && Chance(0.5) ? 1 : 0);
+            var perSide = HousesPerComputer();
             var home = level.Building("Home");
             for (var i = 0; i < computers.Count; i++)
             {
@@ -311,7 +315,14 @@ public static class LevelGenerator
             }
         }
 
-        private int MainLevel() => Math.Max(3, Lerp(6, 18, d, 1.5));
+        private int? housesPerComputer;
+
+        /// <summary>Houses each computer side starts with (drawn once per attempt).</summary>
+        private int HousesPerComputer() => housesPerComputer ??= computers.Count == 1
+            ? 1 + (d > 0.2 ? 1 : 0) + (d > 0.6 && Chance(0.6) ? 1 : 0)
+            : 1 + (d > 0.45 && Chance(0.5) ? 1 : 0);
+
+        private int MainLevel() => Math.Max(3, Lerp(6, 15, d, 1.5));
 
         private void PlaceNeutrals(int total)
         {

@@ -10,11 +10,14 @@ namespace Linefront.LevelForge.Simulation;
 /// <see cref="GesturesPerLook"/> gestures, in this order of need:
 /// <list type="number">
 /// <item>cut a route whose work is done: it feeds a building of ours that has grown enough while the sender has an
-/// enemy of its own in reach, or it attacks a building that has not lost a level for <see cref="StallTime"/>;</item>
+/// enemy of its own in reach, or a full house that passes nothing on, or it attacks a building that has not lost a
+/// level for <see cref="StallTime"/>;</item>
+/// <item>meet an attack on a house by drawing the attacking route back from it (giving up its least useful route
+/// when it has no free slot);</item>
 /// <item>reinforce a building of ours that is under attack and running low;</item>
 /// <item>send every free route slot: at the cheapest building in reach that is not ours (low level, near, already
-/// under our attack, or decisive like a flag), or, with nothing in reach, to one of our own houses nearer the
-/// enemy, so that strength flows to the front.</item>
+/// under our attack, or decisive like a flag), or, with nothing in reach, to the house of ours fewest routes from
+/// the front, so that strength flows there.</item>
 /// </list>
 /// A level this player cannot win in the time limit is too hard, or broken.
 /// </summary>
@@ -58,6 +61,7 @@ public sealed class HumanStrategy
         var budget = GesturesPerLook;
         var mine = all.Where(IsHuman).ToList();
         var enemies = all.Where(b => !IsHuman(b) && b.Owner is not null).ToList();
+        var hops = Hops(mine, enemies);
 
         foreach (var ((from, to), attack) in sent.ToList())
         {
@@ -67,15 +71,39 @@ public sealed class HumanStrategy
             {
                 // A route to one of ours: feeding a fresh capture, or carrying strength to the front.
                 var grown = to.HouseLevel.CurrentValue >= FeedUntil && !UnderAttack(to, all);
-                done = grown && (Targets(from, all).Any() || !Nearer(to, from, enemies));
+                // A full house that sends nothing on wastes what it gets.
+                var wasted = to.HouseLevelText.CurrentValue == "Max" && !SendsAny(to, all) && !Targets(to, all).Any();
+                done = wasted || (grown && (Targets(from, all).Any() || Hop(hops, to) >= Hop(hops, from)));
             }
             else
             {
-                done = now - attack.LastProgress > StallTime;
+                // Given up only for another target: a lone stalled attack still holds the enemy's stream.
+                done = now - attack.LastProgress > StallTime && Targets(from, all).Any(t => t != to);
             }
             if (!done) continue;
             gestures.Cut(from, to);
             sent.Remove((from, to));
+            budget--;
+        }
+
+        // Meet an attack: draw the attacking route back from the house it hits, so the two streams fight in the
+        // middle; a house with no free slot first gives up its least useful route.
+        foreach (var house in FreeOrFull(mine).OrderBy(b => b.HouseLevel.CurrentValue))
+        {
+            if (budget == 0) return;
+            var attacker = enemies.Where(e => Routes.Sends(e, house) && !Routes.Sends(house, e) && sight(house, e))
+                .OrderBy(e => Distance(e, house)).FirstOrDefault();
+            if (attacker is null) continue;
+            if (house.FreeWaysCount.CurrentValue <= 0)
+            {
+                var spare = sent.Keys.Where(k => k.From == house && k.To != attacker).OrderByDescending(k => IsHuman(k.To) ? 100f : Cost(house, k.To)).FirstOrDefault();
+                if (spare.From is null) continue;
+                gestures.Cut(spare.From, spare.To);
+                sent.Remove(spare);
+                budget--;
+                continue;
+            }
+            Send(house, attacker, now);
             budget--;
         }
 
@@ -88,17 +116,59 @@ public sealed class HumanStrategy
             budget--;
         }
 
-        foreach (var start in FreeStarts(mine).OrderByDescending(b => b.HouseLevel.CurrentValue).ThenBy(b => b.name, StringComparer.Ordinal))
+        // Attacks first, then the houses with nothing in reach pass their strength on.
+        var starts = FreeStarts(mine).OrderByDescending(b => b.HouseLevel.CurrentValue).ThenBy(b => b.name, StringComparer.Ordinal).ToList();
+        foreach (var start in starts)
         {
             if (budget == 0) return;
-            var target = Targets(start, all).OrderBy(t => Cost(start, t)).ThenBy(t => t.name, StringComparer.Ordinal).FirstOrDefault()
-                ?? mine.Where(f => f != start && f.BuildingType == BuildingsType.House && Nearer(f, start, enemies) && CanDraw(start, f) && !Routes.Sends(f, start))
-                    .OrderBy(f => FrontDistance(f, enemies)).ThenBy(f => f.name, StringComparer.Ordinal).FirstOrDefault();
+            var target = Targets(start, all).OrderBy(t => Cost(start, t)).ThenBy(t => t.name, StringComparer.Ordinal).FirstOrDefault();
+            if (target is null) continue;
+            Send(start, target, now);
+            budget--;
+        }
+        foreach (var start in starts)
+        {
+            if (budget == 0) return;
+            if (start.FreeWaysCount.CurrentValue <= 0 || Targets(start, all).Any()) continue;
+            var target = Relay(start, mine, hops);
             if (target is null) continue;
             Send(start, target, now);
             budget--;
         }
     }
+
+    /// <summary>
+    /// How many routes each of our houses is from the front: 0 for a house a route from which reaches a building
+    /// not ours, n + 1 for a house that reaches one n routes away. Houses that reach no front are left out.
+    /// </summary>
+    private Dictionary<Building, int> Hops(List<Building> mine, List<Building> enemies)
+    {
+        var houses = mine.Where(b => b.BuildingType == BuildingsType.House).ToList();
+        var hops = houses.Where(h => enemies.Any(e => sight(h, e))).ToDictionary(h => h, _ => 0);
+        for (var changed = true; changed;)
+        {
+            changed = false;
+            foreach (var h in houses)
+                foreach (var (f, n) in hops.ToList())
+                    if (f != h && (!hops.TryGetValue(h, out var known) || n + 1 < known) && sight(h, f))
+                    {
+                        hops[h] = n + 1;
+                        changed = true;
+                    }
+        }
+        return hops;
+    }
+
+    private static int Hop(Dictionary<Building, int> hops, Building b) => hops.TryGetValue(b, out var n) ? n : int.MaxValue;
+
+    /// <summary>
+    /// Where a house with nothing in reach sends its warriors: to the house of ours it can reach that is fewest
+    /// routes from the front. A full house passes the reinforcement it gets on along its routes, so strength
+    /// carried to the front is not lost.
+    /// </summary>
+    private Building? Relay(Building start, List<Building> mine, Dictionary<Building, int> hops) =>
+        mine.Where(f => f != start && Hop(hops, f) < Hop(hops, start) && CanDraw(start, f) && !Routes.Sends(f, start))
+            .OrderBy(f => Hop(hops, f)).ThenBy(f => f.name, StringComparer.Ordinal).FirstOrDefault();
 
     /// <summary>Buildings not ours that a route from <paramref name="start"/> can reach and that can be taken.</summary>
     private IEnumerable<Building> Targets(Building start, List<Building> all) =>
@@ -117,6 +187,8 @@ public sealed class HumanStrategy
             _ => 0f,
         };
         if (sent.Keys.Any(k => k.To == target)) cost -= 3f;
+        // A building its owner feeds is dearer than it looks.
+        cost += 4f * buildings().Count(b => b != target && b.Owner is { } o && o.CurrentValue == target.Owner?.CurrentValue && Routes.Sends(b, target));
         return cost + 0.6f * Distance(start, target);
     }
 
@@ -145,18 +217,18 @@ public sealed class HumanStrategy
         foreach (var key in refused.Where(r => now - r.Value > RetryAfter).Select(r => r.Key).ToList()) refused.Remove(key);
     }
 
+    private static IEnumerable<SelectableBuilding> FreeOrFull(IEnumerable<Building> mine) =>
+        mine.OfType<SelectableBuilding>().Where(b => b.BuildingType == BuildingsType.House);
+
     private static IEnumerable<SelectableBuilding> FreeStarts(IEnumerable<Building> mine) =>
         mine.OfType<SelectableBuilding>().Where(b => b.BuildingType == BuildingsType.House && b.FreeWaysCount.CurrentValue > 0);
 
     private bool CanDraw(Building from, Building to) => !refused.ContainsKey((from, to)) && !from.HasWayWith(to) && sight(from, to);
 
+    private static bool SendsAny(Building b, List<Building> all) => all.Any(t => t != b && Routes.Sends(b, t));
+
     private static bool UnderAttack(Building target, IEnumerable<Building> all) =>
         all.Any(e => e != target && e.Owner?.CurrentValue.PlayerType == PlayerType.AI && Routes.Sends(e, target));
-
-    /// <summary>Whether <paramref name="a"/> stands nearer the enemy than <paramref name="b"/>.</summary>
-    private static bool Nearer(Building a, Building b, List<Building> enemies) => FrontDistance(a, enemies) < FrontDistance(b, enemies) - 0.5f;
-
-    private static float FrontDistance(Building b, List<Building> enemies) => enemies.Count == 0 ? 0f : enemies.Min(e => Distance(b, e));
 
     private static bool IsHuman(Building b) => b.Owner?.CurrentValue.PlayerType == PlayerType.Player;
 

@@ -13,7 +13,12 @@ namespace Linefront.LevelForge.Simulation;
 /// </summary>
 public static class MatchRunner
 {
-    public static SimulationResult Run(LevelHarness harness, IGestures gestures, Func<int> gestureCount, float timeLimit)
+    /// <param name="harness">The loaded level, not started yet.</param>
+    /// <param name="gestures">Where the scripted human's gestures go.</param>
+    /// <param name="gestureCount">Gestures made so far.</param>
+    /// <param name="timeLimit">Game seconds before the match counts as timed out.</param>
+    /// <param name="standInComputers">Whether <see cref="StandInComputers"/> plays the computer sides (balancing only).</param>
+    public static SimulationResult Run(LevelHarness harness, IGestures gestures, Func<int> gestureCount, float timeLimit, bool standInComputers = false)
     {
         var world = harness.World;
         var sight = new Dictionary<(Building, Building), bool>();
@@ -26,6 +31,7 @@ public static class MatchRunner
         }
 
         var strategy = new HumanStrategy(() => harness.View.AllBuildings, Sight, gestures);
+        var computers = standInComputers ? new StandInComputers(harness, Sight, harness.Headless.Random) : null;
         var owners = harness.View.AllBuildings.ToDictionary(b => b, b => b.Owner?.CurrentValue.PlayerType);
         var captures = 0;
         var clock = world.Time;
@@ -51,6 +57,7 @@ public static class MatchRunner
                 else
                 {
                     harness.Headless.Tick();
+                    computers?.Update(clock.time - start);
                 }
                 foreach (var b in harness.View.AllBuildings)
                 {

@@ -30,12 +30,14 @@ public sealed class MatchSimulator : IMatchSimulator
 
     private readonly Func<LevelHarness, HeadlessWorld, (IGestures Gestures, Func<int> Count)> gestures;
     private readonly string noRoute;
+    private readonly bool standInComputers;
     private readonly Lazy<string?> unavailable;
 
-    private MatchSimulator(Func<LevelHarness, HeadlessWorld, (IGestures, Func<int>)> gestures, string noRoute)
+    private MatchSimulator(Func<LevelHarness, HeadlessWorld, (IGestures, Func<int>)> gestures, string noRoute, bool standInComputers = false)
     {
         this.gestures = gestures;
         this.noRoute = noRoute;
+        this.standInComputers = standInComputers;
         unavailable = new Lazy<string?>(Probe);
     }
 
@@ -46,12 +48,15 @@ public sealed class MatchSimulator : IMatchSimulator
         return (touch, () => touch.Count);
     }, "a drag between two houses makes no route in this build");
 
-    /// <summary>The scripted human makes its routes through the side's route operation, not through touches.</summary>
-    public static MatchSimulator SideRoutes() => new((harness, _) =>
+    /// <summary>
+    /// The scripted human makes its routes through the side's route operation, not through touches; with
+    /// <paramref name="standInComputers"/>, <see cref="StandInComputers"/> plays the computer sides.
+    /// </summary>
+    public static MatchSimulator SideRoutes(bool standInComputers = false) => new((harness, _) =>
     {
         var side = new SideGestures(harness);
         return (side, () => side.Count);
-    }, "a side's route operation makes no route in this build");
+    }, "a side's route operation makes no route in this build", standInComputers);
 
     public string? Unavailable => unavailable.Value;
 
@@ -72,7 +77,7 @@ public sealed class MatchSimulator : IMatchSimulator
         {
             OpenTutorialWays(harness);
             var (g, count) = gestures(harness, world);
-            return MatchRunner.Run(harness, g, count, timeLimit);
+            return MatchRunner.Run(harness, g, count, timeLimit, standInComputers);
         }
     }
 
