@@ -21,6 +21,10 @@ internal static class CommandLine
         new("--fullscreen", null, "Start in a borderless full-screen window.", (o, _) => o with { Fullscreen = true }),
         new("--size", "WxH", $"Window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight}, at least 360x640).", ApplySize),
         new("--level", "N", "Start at level index N (developer option).", (o, v) => o with { StartLevel = NonNegative("--level", v) }),
+        new("--appearance", "NAME", "Play with this art set: Military, Zombie, Ships, Dune, Doovoo or Minimalist (developer option; also picks the showcase's set).", ApplyAppearance),
+        new("--environment", "N", "Play in the environment of index N, from 0 (developer option).", (o, v) => o with { EnvironmentIndex = NonNegative("--environment", v) }),
+        new("--play", null, "Start the loaded level at once, without the main screen (developer option).", (o, _) => o with { Play = true }),
+        new("--auto-routes", null, "Start the level and give every side's houses a route to their nearest target (implies --play; pictures).", (o, _) => o with { Play = true, AutoRoutes = true }),
         new("--seed", "N", "Seed the game's random numbers (reproducible matches).", (o, v) => o with { Seed = Integer("--seed", v) }),
         new("--screenshot", "FILE", "Save a PNG of the window after --frames frames (default 60), then exit 0.", (o, v) => o with { ScreenshotPath = v }),
         new("--frames", "N", "Run N frames, then exit.", (o, v) => o with { Frames = Positive("--frames", v) }),
@@ -32,6 +36,8 @@ internal static class CommandLine
         new("--show-fps", null, "Show frames per second in a corner.", (o, _) => o with { ShowFps = true }),
         new("--mute", null, "Play no sound.", (o, _) => o with { Mute = true }),
         new("--instant-ads", null, "Advertisement placeholders answer at once (developer option).", (o, _) => o with { InstantAds = true }),
+        new("--script", "FILE", "Play a script of timed touches (\"FRAME down|move|up x,z|@Building [over N]\", \"FRAME start\"; developer option).", (o, v) => o with { ScriptPath = v }),
+        new("--open-screen", "NAME", $"Open a screen once the first level is built: {string.Join(", ", UI.Windows.DeveloperScreens.Names)} (developer option).", ApplyOpenScreen),
         new("--log-level", "LEVEL", "Lowest log level written: debug, info, warning or error (default info).", ApplyLogLevel),
     ];
 
@@ -138,12 +144,22 @@ internal static class CommandLine
         return o with { Width = w, Height = h };
     }
 
+    private static DesktopOptions ApplyAppearance(DesktopOptions o, string? v) =>
+        Enum.TryParse<Core.AppearanceType>(v, ignoreCase: true, out var type) && Enum.IsDefined(type) && !int.TryParse(v, out _)
+            ? o with { Appearance = type }
+            : throw new FormatException($"--appearance needs one of {string.Join(", ", Enum.GetNames<Core.AppearanceType>())}, not \"{v}\".");
+
     private static DesktopOptions ApplyFixedDelta(DesktopOptions o, string? v)
     {
         if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0f) || s > 1f)
             throw new FormatException($"--fixed-delta needs seconds between 0 and 1, for example 0.0166667, not \"{v}\".");
         return o with { FixedDelta = s };
     }
+
+    private static DesktopOptions ApplyOpenScreen(DesktopOptions o, string? v) =>
+        UI.Windows.DeveloperScreens.Names.Contains(v ?? "")
+            ? o with { OpenScreen = v }
+            : throw new FormatException($"--open-screen needs one of {string.Join(", ", UI.Windows.DeveloperScreens.Names)}, not \"{v}\".");
 
     private static DesktopOptions ApplyLogLevel(DesktopOptions o, string? v) => o with
     {

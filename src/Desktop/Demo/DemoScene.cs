@@ -24,7 +24,7 @@ internal static class DemoScene
         camera.transform.rotation = Rotations.Euler(55f, 0f, 0f);
         new GameObject("Frame").AddComponent(new DemoFraming { Camera = camera, BaseFieldOfView = 40f });
 
-        Prop("Ground", "plane", new Vector3(0, 0, 0.25f), new Material(DemoPalette.Ground), new Vector3(15f, 1f, 26f), castShadow: false);
+        Prop("Ground", "plane", new Vector3(0, 0, 0.25f), new Material(DemoPalette.Ground), new Vector3(60f, 1f, 60f), castShadow: false);
         Border();
 
         // Houses in their three stages, two art sets; towers, the fortress and a flag.

@@ -158,12 +158,13 @@ public class WarriorTests
     }
 
     [Theory]
-    [InlineData("Default", "DefaultArt", ModelNames.WarriorCube)]
-    [InlineData("Attack", "AttackArt", ModelNames.WarriorCubeAttack)]
-    [InlineData("Defense", "DefenseArt", ModelNames.WarriorCubeDefense)]
-    [InlineData("Universal", "DefaultArt", ModelNames.WarriorCube)]
-    public void A_jelly_cube_shows_the_art_of_its_type_in_its_owners_material(string type, string art, string model)
+    [InlineData("Default", "DefaultArt", WarriorType.Default)]
+    [InlineData("Attack", "AttackArt", WarriorType.Attack)]
+    [InlineData("Defense", "DefenseArt", WarriorType.Defense)]
+    [InlineData("Universal", "DefaultArt", WarriorType.Default)]
+    public void A_jelly_cube_shows_the_art_of_its_type_in_its_owners_material(string type, string art, WarriorType look)
     {
+        var model = ModelNames.Warrior(AppearanceType.Military, look);
         using var h = Start(new H("A", "Blue", 0f, -5f, Warrior: type), new H("C", "Red", 0f, 5f));
         var warrior = (JellyCubeWarrior)SendOnce(h, h.CreateWay("A", "C"), "A")[0];
         var blue = h.Side("Blue");

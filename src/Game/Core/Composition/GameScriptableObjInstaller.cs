@@ -28,9 +28,15 @@ namespace Core;
 /// </summary>
 public sealed class GameScriptableObjInstaller(World world, ProjectInstaller project, GameDesignerData data, GameLaunchOptions options)
 {
-    public const float CameraFieldOfView = 50f;
-    public static readonly Vector3 CameraPosition = new(0f, 16.5f, -11.3f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.25f);
+    /// <summary>
+    /// The camera looks down at 55 degrees from 35.2 units with a narrow lens, so near and far buildings keep about
+    /// the same size. In a 9:16 window the whole playable area (x in (−4.5, 4.5), z in (−8.5, 9)) is in view: the
+    /// bottom corners at the lower edge, the top edge below the level screen's top bar, and the lowest houses
+    /// (z ≈ −7) above an advertisement banner.
+    /// </summary>
+    public const float CameraFieldOfView = 30f;
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.8f);
+    public static readonly Vector3 CameraPosition = CameraTarget + new Vector3(0f, MathF.Sin(55f * MathF.PI / 180f), -MathF.Cos(55f * MathF.PI / 180f)) * 35.2f;
 
     public SceneContext Context { get; private set; } = null!;
     public ChangedConstants ChangedConstants { get; private set; } = null!;
@@ -53,8 +59,8 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
     public PoolContainer PoolContainer { get; private set; } = null!;
     public PoolableParticleSystem.Pool NegativeParticlePool { get; private set; } = null!;
 
-    /// <summary>Rocket paths while drawing; null until the path template is registered by the route drawing.</summary>
-    public MemoryPool<Game.Ways.WayPath>? WayPathPool { get; private set; }
+    /// <summary>Rocket paths, built from the game data's path template (the route drawing's own unless one is registered).</summary>
+    public Game.Ways.WayPath.Pool? WayPathPool { get; private set; }
 
     /// <summary>Initial size of the bullet, effect and rocket path pools.</summary>
     public const int PlatformPoolSize = 5;
@@ -89,8 +95,9 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         RegisterNegativeParticle(data.GameData.negativeHouseParticle);
         NegativeParticlePool = new PoolableParticleSystem.Pool(
             MemoryPoolBase<PoolableParticleSystem>.FromTemplate(world.Templates, data.GameData.negativeHouseParticle), PlatformPoolSize, "NegativeParticleSystem");
+        if (data.GameData.wayPathTemplate == WayPathTemplates.Name) WayPathTemplates.Register(world.Templates);
         if (world.Templates.Has(data.GameData.wayPathTemplate))
-            WayPathPool = new MemoryPool<Game.Ways.WayPath>(MemoryPoolBase<Game.Ways.WayPath>.FromTemplate(world.Templates, data.GameData.wayPathTemplate), PlatformPoolSize, "WaysPath");
+            WayPathPool = new Game.Ways.WayPath.Pool(MemoryPoolBase<Game.Ways.WayPath>.FromTemplate(world.Templates, data.GameData.wayPathTemplate), PlatformPoolSize, Game.Ways.WayPath.Pool.ParentName);
         WarriorPool = new GenericPool<MonoBehaviour>(world.Templates, "Warriors");
         PoolContainer = new PoolContainer(WarriorPool, WarriorTemplates(), AppearanceController);
 
