@@ -53,13 +53,14 @@ internal sealed class IconLibrary : IDisposable
             Raylib.ClearBackground(new RlColor(255, 255, 255, 0));
             draw();
             Raylib.EndTextureMode();
-            // Render textures are stored bottom-up: flip once into a plain texture with mipmaps.
+            // Render textures are stored bottom-up: flip once into a plain texture with mipmaps. PERF: the mipmaps
+            // are made from the image (a software renderer spent some 4 ms an icon making them itself).
             var image = Raylib.LoadImageFromTexture(rt.Texture);
             Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageMipmaps(ref image);
             var tex = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             Raylib.UnloadRenderTexture(rt);
-            Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             icons[name] = tex;
