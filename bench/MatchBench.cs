@@ -86,9 +86,7 @@ public sealed class MatchBench : IBench
                 }
                 if (second == 7) poolAtTen = h.WarriorPool.NumTotal;
                 var cap = h.Constants.MaxWarriorFromHouse;
-                // Damped: the living answer the cap with a delay (the dying of a larger swarm take a while to go).
-                var ratio = Math.Clamp(warriors / Math.Max(1.0, sum / 60), 0.5, 2.0);
-                h.Constants.MaxWarriorFromHouse = Math.Max(1, (int)Math.Round(cap * Math.Sqrt(ratio)));
+                h.Constants.MaxWarriorFromHouse = StressMatch.TunedCap(cap, sum / 60, warriors);
                 if (Environment.GetEnvironmentVariable("MATCH_TRACE") is not null)
                 {
                     var blueHouses = StressLevel.HouseNames.Count(b => h.OwnerName(b) == "Blue");

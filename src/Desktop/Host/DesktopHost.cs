@@ -83,6 +83,7 @@ internal sealed class DesktopHost
 
     private int RunWindow(string dataDir, TraceLogLevel traceLevel)
     {
+        if (!options.NoMsaa) SoftwareRenderer.AvoidMultisampling();
         Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"
         WindowIcon.Apply();

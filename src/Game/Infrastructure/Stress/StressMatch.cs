@@ -19,11 +19,18 @@ public sealed class StressMatch : MonoBehaviour
     /// <summary>Game seconds between two passes over the houses.</summary>
     public const float Period = 0.5f;
 
+    /// <summary>Game seconds between two tunings of the cap (<see cref="AimAt"/>).</summary>
+    public const float TuningPeriod = 1f;
+
     private LevelController level = null!;
     private WayPool<WayBase> ways = null!;
     private SelectableBuilding[] houses = [];
     private Building[][] targets = [];
     private float untilNextPass;
+    private float untilTuning = TuningPeriod;
+    private int aim;
+    private double livingSum;
+    private int livingSamples;
 
     /// <summary>Routes drawn so far (the planned ones, and every one drawn again).</summary>
     public int RoutesDrawn { get; private set; }
@@ -53,6 +60,20 @@ public sealed class StressMatch : MonoBehaviour
         foreach (var d in warriors.setings) d.SetAmount(StressLevel.GroupFor(warriorCount));
     }
 
+    /// <summary>
+    /// The cap a house may have walking, moved towards <paramref name="target"/> living warriors: it counts the dying
+    /// too, so it must stand above target / 40. Damped (by the square root of the ratio, at most halved or doubled),
+    /// because the living answer a new cap only as the dying of the old one go.
+    /// </summary>
+    public static int TunedCap(int cap, double living, int target)
+    {
+        var ratio = Math.Clamp(target / Math.Max(1.0, living), 0.5, 2.0);
+        return Math.Max(1, (int)Math.Round(cap * Math.Sqrt(ratio)));
+    }
+
+    /// <summary>Keeps tuning the cap, once a game second, so that about <paramref name="living"/> warriors walk.</summary>
+    public void AimAt(int living) => aim = living;
+
     /// <summary>Attaches a match to a loaded stress level.</summary>
     public static StressMatch Attach(LevelController level, WayPool<WayBase> ways)
     {
@@ -78,6 +99,7 @@ public sealed class StressMatch : MonoBehaviour
     protected override void Update()
     {
         if (level.State.CurrentValue != LevelState.Started) return;
+        if (aim > 0) Tune();
         untilNextPass -= world.Time.deltaTime;
         if (untilNextPass > 0f) return;
         untilNextPass = Period;
@@ -103,6 +125,19 @@ public sealed class StressMatch : MonoBehaviour
                 RoutesDrawn++;
             }
         }
+    }
+
+    private void Tune()
+    {
+        livingSum += Living;
+        livingSamples++;
+        untilTuning -= world.Time.deltaTime;
+        if (untilTuning > 0f || !ChangedConstants.HasInstance) return;
+        untilTuning = TuningPeriod;
+        var constants = ChangedConstants.Instance;
+        constants.MaxWarriorFromHouse = TunedCap(constants.MaxWarriorFromHouse, livingSum / livingSamples, aim);
+        livingSum = 0;
+        livingSamples = 0;
     }
 
     private static bool Sends(WayBase route, Building house) =>

@@ -56,6 +56,7 @@ public sealed class StressRun : MonoBehaviour
         }
         StressMatch.Configure(ChangedConstants.Instance, composition.DesignerData.WarriorSettings, Warriors);
         match = StressMatch.Attach(level, composition.Game!.WayPool);
+        match.AimAt(Warriors);
         attached = level;
     }
 }
