@@ -109,7 +109,8 @@ internal sealed class DesktopHost
 
         if (options.Demo)
         {
-            world.RunInside(() => DemoScene.Build(world, options.DemoWarriors));
+            var page = options.DemoPage ?? (options.Appearance is { } look ? DemoPages.PageOf(look) : 0);
+            world.RunInside(() => DemoPages.Start(world, page, options.DemoWarriors));
         }
         else
         {
