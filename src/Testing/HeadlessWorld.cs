@@ -70,8 +70,11 @@ public sealed class HeadlessWorld : IDisposable
 
     public void Enqueue(InputEvent e) => World.Input.Enqueue(e);
 
-    /// <summary>Presses, moves over <paramref name="moveFrames"/> frames and releases, in screen pixels (origin lower left).</summary>
-    public void DragScreen(Vector2 from, Vector2 to, int moveFrames = 8)
+    /// <summary>
+    /// Presses, moves over <paramref name="moveFrames"/> frames, rests <paramref name="holdFrames"/> frames and
+    /// releases, in screen pixels (origin lower left).
+    /// </summary>
+    public void DragScreen(Vector2 from, Vector2 to, int moveFrames = 8, int holdFrames = 0)
     {
         Enqueue(InputEvent.Down(from));
         Tick();
@@ -80,6 +83,7 @@ public sealed class HeadlessWorld : IDisposable
             Enqueue(InputEvent.Move(Vector2.Lerp(from, to, i / (float)moveFrames)));
             Tick();
         }
+        for (var i = 0; i < holdFrames; i++) Tick();
         Enqueue(InputEvent.Up(to));
         Tick();
     }

@@ -10,6 +10,8 @@ using Game.Ways;
 using Linefront.Engine;
 using Linefront.Engine.Assets;
 using Linefront.Engine.Randomness;
+using Linefront.Engine.Rendering;
+using Essentials;
 using Settings;
 using Tolmar.Config;
 using TolmarSound;
@@ -94,6 +96,15 @@ public sealed class LevelHarness : IDisposable
     /// <summary>The route pool ("WayPool") with the route templates of every style.</summary>
     public WayPool<WayBase> WayPool { get; private set; } = null!;
 
+    /// <summary>The rocket path pool ("WaysPath").</summary>
+    public WayPath.Pool WayPathPool { get; private set; } = null!;
+
+    /// <summary>The relay of focus, pause, quit, back key and ad-break events the sides listen to.</summary>
+    public MonoEventsBroadcaster Events { get; private set; } = null!;
+
+    /// <summary>The main camera touches are cast through (the game scene's one when the world already has it).</summary>
+    public Camera Camera { get; private set; } = null!;
+
     /// <summary>The sound player, playing into <see cref="HeadlessWorld.Audio"/>.</summary>
     public SoundsManager Sounds { get; private set; } = null!;
 
@@ -145,6 +156,29 @@ public sealed class LevelHarness : IDisposable
         });
         return route;
     }
+
+    /// <summary>Touches through the main camera and the input queue (see <see cref="TouchScript"/>).</summary>
+    public TouchScript Touch => touch ??= new TouchScript(Headless, () => World.MainCamera);
+
+    private TouchScript? touch;
+
+    /// <summary>
+    /// Drags with the mouse from building <paramref name="from"/> to building <paramref name="to"/> (their touch
+    /// targets), as the player does: whatever the human side's input makes of it happens.
+    /// </summary>
+    public void Drag(string from, string to, int moveFrames = TouchScript.DefaultMoveFrames) => Touch.Drag(Building(from), Building(to), moveFrames);
+
+    /// <summary>Drags between two world points (a hold at the end lets the eraser catch up).</summary>
+    public void DragWorld(System.Numerics.Vector3 from, System.Numerics.Vector3 to, int moveFrames = TouchScript.DefaultMoveFrames, int holdFrames = 0) =>
+        Touch.Drag(from, to, moveFrames, holdFrames);
+
+    /// <summary>Drags between two screen points in pixels (origin lower left).</summary>
+    public void DragScreen(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int moveFrames = TouchScript.DefaultMoveFrames, int holdFrames = 0) =>
+        Headless.DragScreen(from, to, moveFrames, holdFrames);
+
+    /// <summary>The human side of the level.</summary>
+    public HumanPlayerController Human => View.GetComponentInChildren<HumanPlayerController>(includeInactive: true)
+        ?? throw new InvalidOperationException("The level has no human side.");
 
     /// <summary>Cuts the half of the route between the two buildings that starts at <paramref name="from"/>.</summary>
     public void CutWay(string from, string to) => World.RunInside(() =>
@@ -242,6 +276,24 @@ public sealed class LevelHarness : IDisposable
         Services.Set(WayPool);
         Sounds = new GameObject("SoundsManager").AddComponent<SoundsManager>();
         Sounds.Construct(AudioSourceSettings.CreateDefault(), Headless.Audio, world.Store, new SeededRandom(1));
+
+        WayPathTemplates.Register(world.Templates);
+        WayPathPool = new WayPath.Pool(MemoryPoolBase<WayPath>.FromTemplate(world.Templates, WayPathTemplates.Name));
+        Services.Set(WayPathPool);
+        Events = new GameObject(MonoEventsBroadcaster.TemplateName).AddComponent<MonoEventsBroadcaster>();
+        Services.Set(Events);
+        Camera = world.MainCamera ?? CreateCamera();
+    }
+
+    /// <summary>The main camera as the game scene makes it, so touches land where they land in the window.</summary>
+    private static Camera CreateCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = GameScriptableObjInstaller.CameraPosition;
+        go.transform.LookAt(GameScriptableObjInstaller.CameraTarget);
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = GameScriptableObjInstaller.CameraFieldOfView;
+        return camera;
     }
 
     private LevelHarness LoadGuarded(Func<LevelAsset> load)

@@ -27,6 +27,7 @@ public class CommandLineTests
     [InlineData("--size", "200x300")]   // below the smallest usable window
     [InlineData("--fixed-delta", "0")]
     [InlineData("--log-level", "loud")]
+    [InlineData("--open-screen", "shop")]
     [InlineData("--demo=yes")]          // a switch takes no value
     public void Mistakes_print_the_reason_and_the_help_and_exit_two(params string[] args)
     {

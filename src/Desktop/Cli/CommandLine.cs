@@ -37,6 +37,8 @@ internal static class CommandLine
         new("--show-fps", null, "Show frames per second in a corner.", (o, _) => o with { ShowFps = true }),
         new("--mute", null, "Play no sound.", (o, _) => o with { Mute = true }),
         new("--instant-ads", null, "Advertisement placeholders answer at once (developer option).", (o, _) => o with { InstantAds = true }),
+        new("--script", "FILE", "Play a script of timed touches (\"FRAME down|move|up x,z|@Building [over N]\", \"FRAME start\"; developer option).", (o, v) => o with { ScriptPath = v }),
+        new("--open-screen", "NAME", $"Open a screen once the first level is built: {string.Join(", ", UI.Windows.DeveloperScreens.Names)} (developer option).", ApplyOpenScreen),
         new("--log-level", "LEVEL", "Lowest log level written: debug, info, warning or error (default info).", ApplyLogLevel),
     ];
 
@@ -154,6 +156,11 @@ internal static class CommandLine
             throw new FormatException($"--fixed-delta needs seconds between 0 and 1, for example 0.0166667, not \"{v}\".");
         return o with { FixedDelta = s };
     }
+
+    private static DesktopOptions ApplyOpenScreen(DesktopOptions o, string? v) =>
+        UI.Windows.DeveloperScreens.Names.Contains(v ?? "")
+            ? o with { OpenScreen = v }
+            : throw new FormatException($"--open-screen needs one of {string.Join(", ", UI.Windows.DeveloperScreens.Names)}, not \"{v}\".");
 
     private static DesktopOptions ApplyLogLevel(DesktopOptions o, string? v) => o with
     {

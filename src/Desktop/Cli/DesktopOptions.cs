@@ -54,5 +54,11 @@ internal sealed record DesktopOptions
     public bool NoMsaa { get; init; }
     public bool Mute { get; init; }
     public bool InstantAds { get; init; }
+
+    /// <summary>A script of timed touches to stage the window (developer option).</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>A screen to open once the first level is built (developer option).</summary>
+    public string? OpenScreen { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 }

@@ -16,7 +16,12 @@ public sealed class Transform
     private Transform? parentValue;
     private readonly List<Transform> children = [];
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private bool inverseDirty = true;
+
+    // Every child is dirty, so marking this transform dirty need not visit them; a child that rebuilds clears it.
+    private bool childrenDirty;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -121,8 +126,14 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4.Invert(localToWorldMatrix, out var inv);
-            return inv;
+            if (worldDirty) Rebuild();
+            // PERF: kept until the transform moves; moving a pooled child sets its position through its parent's inverse every step.
+            if (inverseDirty)
+            {
+                Matrix4x4.Invert(localToWorld, out worldToLocal);
+                inverseDirty = false;
+            }
+            return worldToLocal;
         }
     }
 
@@ -178,7 +189,11 @@ public sealed class Transform
 
         parentValue?.children.Remove(this);
         parentValue = newParent;
-        newParent?.children.Add(this);
+        if (newParent is not null)
+        {
+            newParent.children.Add(this);
+            newParent.childrenDirty = false;
+        }
 
         if (worldPositionStays)
         {
@@ -232,18 +247,49 @@ public sealed class Transform
     {
         // Physics re-reads collider transforms before its next query once anything moved.
         gameObject.world.transformVersion++;
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
         // A dirty transform always has dirty descendants (a child is rebuilt only after its parent),
         // so the walk can stop here. PERF: moving a warrior every step costs one flag write.
         if (worldDirty) return;
         worldDirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+        inverseDirty = true;
+        // PERF: children nobody read since they were last marked are still dirty; not visiting them spares a cache
+        // miss per child for every step of every moving object.
+        if (childrenDirty) return;
+        for (var i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
+        childrenDirty = true;
     }
 
     private void Rebuild()
     {
-        var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) *
-                    Matrix4x4.CreateTranslation(localPositionValue);
-        localToWorld = parentValue is null ? local : local * parentValue.localToWorldMatrix;
+        // PERF: scale, rotation and translation written straight into one matrix instead of two products.
+        var local = Matrix4x4.CreateFromQuaternion(localRotationValue);
+        var s = localScaleValue;
+        local.M11 *= s.X;
+        local.M12 *= s.X;
+        local.M13 *= s.X;
+        local.M21 *= s.Y;
+        local.M22 *= s.Y;
+        local.M23 *= s.Y;
+        local.M31 *= s.Z;
+        local.M32 *= s.Z;
+        local.M33 *= s.Z;
+        local.M41 = localPositionValue.X;
+        local.M42 = localPositionValue.Y;
+        local.M43 = localPositionValue.Z;
+        if (parentValue is null)
+        {
+            localToWorld = local;
+        }
+        else
+        {
+            localToWorld = local * parentValue.localToWorldMatrix;
+            parentValue.childrenDirty = false;
+        }
         worldDirty = false;
     }
 

@@ -245,7 +245,7 @@ public abstract partial class Tween
     {
         if (parent is not null) throw NestedError();
         if (killed || complete) return Task.CompletedTask;
-        completion ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        completion ??= new TaskCompletionSource();
         return completion.Task;
     }
 
@@ -380,7 +380,7 @@ public abstract partial class Tween
         complete = true;
         onComplete?.Invoke();
         if (Stale(this, version)) return;
-        completion?.TrySetResult();
+        ReleaseAwaiters();
         if (autoKill) KillNow();
     }
 
@@ -424,7 +424,18 @@ public abstract partial class Tween
                 Log.Exception(e, $"OnKill of {this} failed");
             }
         }
-        completion?.TrySetResult();
+        ReleaseAwaiters();
+    }
+
+    /// <summary>
+    /// Awaiting code resumes through the loop's context, in this frame's scheduler phase, on the game thread, even
+    /// when it awaited from outside the loop (a test thread, a callback of another thread) and captured no context.
+    /// </summary>
+    private void ReleaseAwaiters()
+    {
+        var c = completion;
+        if (c is null || c.Task.IsCompleted) return;
+        runner.World.SyncContext.Post(static s => ((TaskCompletionSource)s!).TrySetResult(), c);
     }
 
     /// <summary>Hook for sequences to kill what they hold.</summary>

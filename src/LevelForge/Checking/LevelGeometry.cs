@@ -70,6 +70,38 @@ public sealed class LevelGeometry : IDisposable
         return result;
     }
 
+    /// <summary>Least distance of a touch point from the screen's edges, in pixels of the 1080 × 1920 reference screen.</summary>
+    public const float ScreenMargin = 40f;
+
+    /// <summary>
+    /// One line per building a person could not pick on the game's screen: the middle of its touch target, seen
+    /// through the game's camera, must lie on the screen (<see cref="ScreenMargin"/> from its edges), and a touch
+    /// there must land on the building's own select collider, not on another building's.
+    /// </summary>
+    public IEnumerable<string> TouchFaults()
+    {
+        var faults = new List<string>();
+        var camera = GameCamera.Ensure(harness.Headless);
+        var screen = harness.World.Screen;
+        harness.World.RunInside(() =>
+        {
+            foreach (var spec in Asset.Buildings)
+            {
+                var building = Building(spec.Name);
+                var p = camera.WorldToScreenPoint(building.Position + new System.Numerics.Vector3(0f, 0.6f, 0f));
+                if (p.X < ScreenMargin || p.X > screen.width - ScreenMargin || p.Y < ScreenMargin || p.Y > screen.height - ScreenMargin)
+                {
+                    faults.Add($"touch: {spec.Name} lies at screen pixel ({p.X:0}, {p.Y:0}), off the {screen.width} x {screen.height} screen or within {ScreenMargin:0} of its edge");
+                    continue;
+                }
+                var ray = camera.ScreenPointToRay(new System.Numerics.Vector2(p.X, p.Y));
+                if (!Physics.Raycast(ray, out var hit, 100f, LayerMaskContainer.Instance.SelectLayer) || !building.CompareSelectableCollider(hit.collider))
+                    faults.Add($"touch: a touch on {spec.Name} lands on {(hit.collider is null ? "nothing" : hit.collider.gameObject.transform.parent?.gameObject.name ?? hit.collider.gameObject.name)}");
+            }
+        });
+        return faults;
+    }
+
     /// <summary>Hides obstacle groups (as a tutorial does when it opens the way), so routes are tested without them.</summary>
     public void RemoveObstacles(IEnumerable<string> groups)
     {

@@ -8,8 +8,9 @@ namespace Linefront.LevelForge.Checking;
 /// <summary>
 /// The rules every shipped level keeps so that it reads well and can be played (docs/levels.md): buildings inside
 /// the readable part of the map and apart from each other, rocks and items clear of buildings, every building
-/// reachable by a route, the human side able to reach every building through buildings it can take, a human house,
-/// distinct side colours, and a reward count on daily levels. Obstacle groups a tutorial removes do not count.
+/// reachable by a route, the human side able to reach every building through buildings it can take, every building
+/// under a finger on the game's screen, a human house, distinct side colours, and a reward count on daily levels.
+/// Obstacle groups a tutorial removes do not count.
 /// </summary>
 public static class ShapeRules
 {
@@ -66,6 +67,7 @@ public static class ShapeRules
         if (isDaily && asset.HouseAmountForDailyChallenge < 1)
             faults.Add("daily reward: houseAmountForDailyChallenge is 0");
 
+        foreach (var fault in geometry.TouchFaults()) faults.Add(fault);
         if (asset.Tutorial is { } tutorial) geometry.RemoveObstacles(tutorial.Obstacles);
         CheckRoutes(geometry, humans, faults);
         return faults;

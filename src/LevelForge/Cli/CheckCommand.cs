@@ -25,7 +25,7 @@ public static class CheckCommand
 
         if (options.Worker)
         {
-            var simulator = options.Simulation ? new TouchMatchSimulator() : null;
+            var simulator = Simulator(options);
             foreach (var entry in entries)
                 output.WriteLine(ReportPrefix + JsonSerializer.Serialize(LevelCheck.Run(entry, directory, simulator, options.TimeLimit)));
             return 0;
@@ -39,9 +39,12 @@ public static class CheckCommand
         return entries.All(e => reports.TryGetValue(e.Id, out var r) && r.Passed) ? 0 : 1;
     }
 
+    private static IMatchSimulator? Simulator(ForgeOptions options) =>
+        !options.Simulation ? null : options.SideRoutes ? MatchSimulator.SideRoutes(options.StandInComputers) : MatchSimulator.Touch();
+
     private static Dictionary<string, LevelReport> RunHere(List<LevelEntry> entries, string directory, ForgeOptions options)
     {
-        var simulator = options.Simulation ? new TouchMatchSimulator() : null;
+        var simulator = Simulator(options);
         return entries.ToDictionary(e => e.Id, e => LevelCheck.Run(e, directory, simulator, options.TimeLimit));
     }
 
@@ -83,6 +86,8 @@ public static class CheckCommand
         foreach (var arg in new[] { "check", "--worker", "--jobs", "1", "--levels", directory, "--time-limit", options.TimeLimit.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(arg);
         if (!options.Simulation) start.ArgumentList.Add("--no-simulation");
+        if (options.SideRoutes) start.ArgumentList.Add("--side-routes");
+        if (options.StandInComputers) start.ArgumentList.Add("--stand-in-computers");
         start.ArgumentList.Add("--only");
         foreach (var entry in batch) start.ArgumentList.Add(entry.Id);
         return start;

@@ -14,6 +14,9 @@ public sealed class ForgeOptions
         Linefront.LevelForge check [--levels DIR] [--jobs N] [--only ID...] [--time-limit SECONDS] [--no-simulation]
             Checks every level of both default lists (tutorials too): the shape rules, and a simulated match the
             scripted human player must win within the time limit of game time (240 s by default).
+            --side-routes lets the scripted player make routes through the sides' route operation instead of
+            drags (for balancing; the check proper plays through drags); --stand-in-computers adds a simple
+            computer player of LevelForge's own for the computer sides (balancing while the game's does not act).
         """;
 
     public string Command { get; private init; } = "";
@@ -24,6 +27,8 @@ public sealed class ForgeOptions
     public int Jobs { get; private init; } = Environment.ProcessorCount;
     public float TimeLimit { get; private init; } = 240f;
     public bool Simulation { get; private init; } = true;
+    public bool SideRoutes { get; private init; }
+    public bool StandInComputers { get; private init; }
 
     /// <summary>Internal: this process is one batch of a parallel check and reports in lines for its parent.</summary>
     public bool Worker { get; private init; }
@@ -37,6 +42,8 @@ public sealed class ForgeOptions
         var jobs = Environment.ProcessorCount;
         var limit = 240f;
         var simulation = true;
+        var sideRoutes = false;
+        var standIns = false;
         var worker = false;
         var only = new List<string>();
         for (var i = 1; i < args.Count; i++)
@@ -50,6 +57,8 @@ public sealed class ForgeOptions
                 case "--jobs": jobs = int.Parse(Value(), CultureInfo.InvariantCulture); break;
                 case "--time-limit": limit = float.Parse(Value(), CultureInfo.InvariantCulture); break;
                 case "--no-simulation": simulation = false; break;
+                case "--side-routes": sideRoutes = true; break;
+                case "--stand-in-computers": standIns = true; break;
                 case "--worker": worker = true; break;
                 case "--only":
                     while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) only.Add(args[++i]);
@@ -67,6 +76,8 @@ public sealed class ForgeOptions
             Jobs = jobs,
             TimeLimit = limit,
             Simulation = simulation,
+            SideRoutes = sideRoutes,
+            StandInComputers = standIns,
             Worker = worker,
         };
         options.Only.AddRange(only);

@@ -14,8 +14,8 @@ internal sealed class Lattice
     public const float RowStep = 2.3f;
     public const float ColumnStep = 2.1f;
 
-    /// <summary>The middle of the readable area z in (−7.5, 8.0).</summary>
-    public const float MiddleZ = 0.25f;
+    /// <summary>A little above the middle of the readable area z in (−7.5, 8.0): the human's row stays clear of the banner.</summary>
+    public const float MiddleZ = 0.55f;
 
     public Lattice(int phase)
     {

@@ -11,11 +11,13 @@ namespace Linefront.LevelForge.Schedule;
 /// </summary>
 public static class LevelSchedule
 {
-    /// <summary>Building kinds the game can place. Add a kind once its issue lands, then run <c>generate</c>.</summary>
+    /// <summary>
+    /// Building kinds the game can place and play. Add a kind once its issue lands, then run <c>generate</c>.
+    /// <see cref="BuildingsType.Fortess"/> is registered already, but warriors cannot take it yet.
+    /// </summary>
     public static readonly IReadOnlySet<BuildingsType> AvailableBuildings = new HashSet<BuildingsType>
     {
         BuildingsType.House,
-        BuildingsType.Fortess,
     };
 
     /// <summary>Map item kinds the game can place.</summary>

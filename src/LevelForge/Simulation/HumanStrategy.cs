@@ -1,18 +1,23 @@
 using System.Numerics;
 using Core;
 using Game.Houses;
-using Game.Player;
 
 namespace Linefront.LevelForge.Simulation;
 
 /// <summary>
-/// The scripted human player of the level check: a plain, greedy player who knows nothing a person could not see.
-/// A few times a second it looks at the map and makes at most two gestures:
+/// The scripted human player of the level check: a plain, greedy player who knows only what a person sees on the
+/// map. Every <see cref="Period"/> game seconds it looks at the map and makes at most
+/// <see cref="GesturesPerLook"/> gestures, in this order of need:
 /// <list type="number">
-/// <item>cut a route whose work is done (the building it fed is ours and has some level) or that has stalled;</item>
-/// <item>reinforce an own building under attack that is running low;</item>
-/// <item>send every free route slot at the cheapest building it can reach: low level, near, already under our
-/// attack, or decisive (a fortress, a flag).</item>
+/// <item>cut a route whose work is done: it feeds a building of ours that has grown enough while the sender has an
+/// enemy of its own in reach, or a full house that passes nothing on, or it attacks a building that has not lost a
+/// level for <see cref="StallTime"/>;</item>
+/// <item>meet an attack on a house by drawing the attacking route back from it (giving up its least useful route
+/// when it has no free slot);</item>
+/// <item>reinforce a building of ours that is under attack and running low;</item>
+/// <item>send every free route slot: at the cheapest building in reach that is not ours (low level, near, already
+/// under our attack, or decisive like a flag), or, with nothing in reach, to the house of ours fewest routes from
+/// the front, so that strength flows there.</item>
 /// </list>
 /// A level this player cannot win in the time limit is too hard, or broken.
 /// </summary>
@@ -21,13 +26,16 @@ public sealed class HumanStrategy
     /// <summary>Game seconds between two looks at the map.</summary>
     public const float Period = 0.5f;
 
-    private const int GesturesPerLook = 2;
+    public const int GesturesPerLook = 2;
 
     /// <summary>A captured building is fed until it reaches this level.</summary>
     private const int FeedUntil = 6;
 
     /// <summary>An attack whose target has not lost a level in this long is given up.</summary>
-    private const float StallTime = 30f;
+    public const float StallTime = 30f;
+
+    /// <summary>A drag that made no route is not tried again for this long.</summary>
+    private const float RetryAfter = 5f;
 
     private readonly Func<IReadOnlyList<Building>> buildings;
     private readonly Func<Building, Building, bool> sight;
@@ -45,52 +53,132 @@ public sealed class HumanStrategy
         this.gestures = gestures;
     }
 
-    /// <summary>Looks at the map at game time <paramref name="now"/> and makes the gestures it decides on.</summary>
+    /// <summary>Looks at the map at game time <paramref name="now"/> (seconds from the start) and makes its gestures.</summary>
     public void Act(float now)
     {
         var all = buildings().Where(b => b.IsExist).ToList();
-        Forget(now);
+        Follow(now);
         var budget = GesturesPerLook;
+        var mine = all.Where(IsHuman).ToList();
+        var enemies = all.Where(b => !IsHuman(b) && b.Owner is not null).ToList();
+        var hops = Hops(mine, enemies);
 
         foreach (var ((from, to), attack) in sent.ToList())
         {
             if (budget == 0) return;
-            var done = IsHuman(to) && (to.HouseLevel.CurrentValue >= FeedUntil || from.HouseLevel.CurrentValue <= to.HouseLevel.CurrentValue) && !UnderAttack(to, all);
-            var stalled = !IsHuman(to) && now - attack.LastProgress > StallTime;
-            if (!done && !stalled) continue;
+            bool done;
+            if (IsHuman(to))
+            {
+                // A route to one of ours: feeding a fresh capture, or carrying strength to the front.
+                var grown = to.HouseLevel.CurrentValue >= FeedUntil && !UnderAttack(to, all);
+                // A full house that sends nothing on wastes what it gets.
+                var wasted = to.HouseLevelText.CurrentValue == "Max" && !SendsAny(to, all) && !Targets(to, all).Any();
+                done = wasted || (grown && (Targets(from, all).Any() || Hop(hops, to) >= Hop(hops, from)));
+            }
+            else
+            {
+                // Given up only for another target: a lone stalled attack still holds the enemy's stream.
+                done = now - attack.LastProgress > StallTime && Targets(from, all).Any(t => t != to);
+            }
+            if (!done) continue;
             gestures.Cut(from, to);
             sent.Remove((from, to));
             budget--;
         }
 
-        var mine = all.Where(b => IsHuman(b)).ToList();
-        foreach (var weak in mine.Where(b => UnderAttack(b, all) && b.HouseLevel.CurrentValue < 8).OrderBy(b => b.HouseLevel.CurrentValue))
+        // Meet an attack: draw the attacking route back from the house it hits, so the two streams fight in the
+        // middle; a house with no free slot first gives up its least useful route.
+        foreach (var house in FreeOrFull(mine).OrderBy(b => b.HouseLevel.CurrentValue))
         {
             if (budget == 0) return;
-            var helper = FreeStarts(mine, now).Where(h => h != weak && Clear(h, weak, now)).OrderBy(h => Distance(h, weak)).FirstOrDefault();
-            if (helper is null || sent.ContainsKey((helper, weak))) continue;
-            if (Send(helper, weak, now)) budget--;
+            var attacker = enemies.Where(e => Routes.Sends(e, house) && !Routes.Sends(house, e) && sight(house, e))
+                .OrderBy(e => Distance(e, house)).FirstOrDefault();
+            if (attacker is null) continue;
+            if (house.FreeWaysCount.CurrentValue <= 0)
+            {
+                var spare = sent.Keys.Where(k => k.From == house && k.To != attacker).OrderByDescending(k => IsHuman(k.To) ? 100f : Cost(house, k.To)).FirstOrDefault();
+                if (spare.From is null) continue;
+                gestures.Cut(spare.From, spare.To);
+                sent.Remove(spare);
+                budget--;
+                continue;
+            }
+            Send(house, attacker, now);
+            budget--;
         }
 
-        foreach (var start in FreeStarts(mine, now).OrderByDescending(b => b.HouseLevel.CurrentValue))
+        foreach (var weak in mine.Where(b => b.HouseLevel.CurrentValue < 8 && UnderAttack(b, all)).OrderBy(b => b.HouseLevel.CurrentValue))
         {
             if (budget == 0) return;
-            var target = all
-                .Where(t => t != start && !IsHuman(t) && t.BuildingType != BuildingsType.Resource && Clear(start, t, now) && !sent.ContainsKey((start, t)))
-                .OrderBy(t => Cost(start, t))
-                .ThenBy(t => t.name, StringComparer.Ordinal)
-                .FirstOrDefault();
+            var helper = FreeStarts(mine).Where(h => h != weak && CanDraw(h, weak)).OrderBy(h => Distance(h, weak)).FirstOrDefault();
+            if (helper is null) continue;
+            Send(helper, weak, now);
+            budget--;
+        }
+
+        // Attacks first, then the houses with nothing in reach pass their strength on.
+        var starts = FreeStarts(mine).OrderByDescending(b => b.HouseLevel.CurrentValue).ThenBy(b => b.name, StringComparer.Ordinal).ToList();
+        foreach (var start in starts)
+        {
+            if (budget == 0) return;
+            var target = Targets(start, all).OrderBy(t => Cost(start, t)).ThenBy(t => t.name, StringComparer.Ordinal).FirstOrDefault();
             if (target is null) continue;
-            if (Send(start, target, now)) budget--;
+            Send(start, target, now);
+            budget--;
+        }
+        foreach (var start in starts)
+        {
+            if (budget == 0) return;
+            if (start.FreeWaysCount.CurrentValue <= 0 || Targets(start, all).Any()) continue;
+            var target = Relay(start, mine, hops);
+            if (target is null) continue;
+            Send(start, target, now);
+            budget--;
         }
     }
+
+    /// <summary>
+    /// How many routes each of our houses is from the front: 0 for a house a route from which reaches a building
+    /// not ours, n + 1 for a house that reaches one n routes away. Houses that reach no front are left out.
+    /// </summary>
+    private Dictionary<Building, int> Hops(List<Building> mine, List<Building> enemies)
+    {
+        var houses = mine.Where(b => b.BuildingType == BuildingsType.House).ToList();
+        var hops = houses.Where(h => enemies.Any(e => sight(h, e))).ToDictionary(h => h, _ => 0);
+        for (var changed = true; changed;)
+        {
+            changed = false;
+            foreach (var h in houses)
+                foreach (var (f, n) in hops.ToList())
+                    if (f != h && (!hops.TryGetValue(h, out var known) || n + 1 < known) && sight(h, f))
+                    {
+                        hops[h] = n + 1;
+                        changed = true;
+                    }
+        }
+        return hops;
+    }
+
+    private static int Hop(Dictionary<Building, int> hops, Building b) => hops.TryGetValue(b, out var n) ? n : int.MaxValue;
+
+    /// <summary>
+    /// Where a house with nothing in reach sends its warriors: to the house of ours it can reach that is fewest
+    /// routes from the front. A full house passes the reinforcement it gets on along its routes, so strength
+    /// carried to the front is not lost.
+    /// </summary>
+    private Building? Relay(Building start, List<Building> mine, Dictionary<Building, int> hops) =>
+        mine.Where(f => f != start && Hop(hops, f) < Hop(hops, start) && CanDraw(start, f) && !Routes.Sends(f, start))
+            .OrderBy(f => Hop(hops, f)).ThenBy(f => f.name, StringComparer.Ordinal).FirstOrDefault();
+
+    /// <summary>Buildings not ours that a route from <paramref name="start"/> can reach and that can be taken.</summary>
+    private IEnumerable<Building> Targets(Building start, List<Building> all) =>
+        all.Where(t => t != start && !IsHuman(t) && t.Owner is not null && CanDraw(start, t));
 
     /// <summary>What taking <paramref name="target"/> from <paramref name="start"/> costs, roughly in levels.</summary>
     private float Cost(Building start, Building target)
     {
         float cost = target.HouseLevel.CurrentValue;
-        var owner = target.Owner?.CurrentValue.PlayerType;
-        if (owner == PlayerType.AI) cost += 3f;
+        if (target.Owner?.CurrentValue.PlayerType == PlayerType.AI) cost += 3f;
         cost += target.BuildingType switch
         {
             BuildingsType.Tower => 4f,
@@ -99,51 +187,52 @@ public sealed class HumanStrategy
             _ => 0f,
         };
         if (sent.Keys.Any(k => k.To == target)) cost -= 3f;
+        // A building its owner feeds is dearer than it looks.
+        cost += 4f * buildings().Count(b => b != target && b.Owner is { } o && o.CurrentValue == target.Owner?.CurrentValue && Routes.Sends(b, target));
         return cost + 0.6f * Distance(start, target);
     }
 
-    private bool Send(Building from, Building to, float now)
+    private void Send(Building from, Building to, float now)
     {
         gestures.Drag(from, to);
-        if (!from.HasWayWith(to))
-        {
-            refused[(from, to)] = now;
-            return true;
-        }
-        sent[(from, to)] = new Attack(now, to.HouseLevel.CurrentValue, now);
-        return true;
+        if (Routes.Sends(from, to)) sent[(from, to)] = new Attack(to.HouseLevel.CurrentValue, now);
+        else refused[(from, to)] = now;
     }
 
-    /// <summary>Drops routes that are gone, and follows the progress of the others.</summary>
-    private void Forget(float now)
+    /// <summary>Drops routes that are gone and follows the progress of the others.</summary>
+    private void Follow(float now)
     {
         foreach (var key in sent.Keys.ToList())
         {
             var (from, to) = key;
-            if (!from.IsExist || !to.IsExist || !IsHuman(from) || !from.HasWayWith(to))
+            if (!from.IsExist || !to.IsExist || !IsHuman(from) || !Routes.Sends(from, to))
             {
                 sent.Remove(key);
                 continue;
             }
             var attack = sent[key];
             var level = to.HouseLevel.CurrentValue;
-            if (level < attack.LowestLevel || IsHuman(to)) sent[key] = attack with { LowestLevel = Math.Min(level, attack.LowestLevel), LastProgress = now };
+            if (level < attack.LowestLevel || IsHuman(to)) sent[key] = new Attack(Math.Min(level, attack.LowestLevel), now);
         }
-        foreach (var key in refused.Where(r => now - r.Value > 5f).Select(r => r.Key).ToList()) refused.Remove(key);
+        foreach (var key in refused.Where(r => now - r.Value > RetryAfter).Select(r => r.Key).ToList()) refused.Remove(key);
     }
 
-    private IEnumerable<SelectableBuilding> FreeStarts(IEnumerable<Building> mine, float now) =>
-        mine.OfType<SelectableBuilding>()
-            .Where(b => b.BuildingType is BuildingsType.House && b.FreeWaysCount.CurrentValue > 0);
+    private static IEnumerable<SelectableBuilding> FreeOrFull(IEnumerable<Building> mine) =>
+        mine.OfType<SelectableBuilding>().Where(b => b.BuildingType == BuildingsType.House);
 
-    private bool Clear(Building from, Building to, float now) => !refused.ContainsKey((from, to)) && !from.HasWayWith(to) && sight(from, to);
+    private static IEnumerable<SelectableBuilding> FreeStarts(IEnumerable<Building> mine) =>
+        mine.OfType<SelectableBuilding>().Where(b => b.BuildingType == BuildingsType.House && b.FreeWaysCount.CurrentValue > 0);
+
+    private bool CanDraw(Building from, Building to) => !refused.ContainsKey((from, to)) && !from.HasWayWith(to) && sight(from, to);
+
+    private static bool SendsAny(Building b, List<Building> all) => all.Any(t => t != b && Routes.Sends(b, t));
 
     private static bool UnderAttack(Building target, IEnumerable<Building> all) =>
-        all.Any(e => e != target && e.Owner is { } o && o.CurrentValue.PlayerType == PlayerType.AI && e.HasWayWith(target));
+        all.Any(e => e != target && e.Owner?.CurrentValue.PlayerType == PlayerType.AI && Routes.Sends(e, target));
 
     private static bool IsHuman(Building b) => b.Owner?.CurrentValue.PlayerType == PlayerType.Player;
 
     private static float Distance(Building a, Building b) => Vector2.Distance(new Vector2(a.Position.X, a.Position.Z), new Vector2(b.Position.X, b.Position.Z));
 
-    private sealed record Attack(float Since, int LowestLevel, float LastProgress);
+    private sealed record Attack(int LowestLevel, float LastProgress);
 }

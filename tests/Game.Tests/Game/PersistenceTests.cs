@@ -12,7 +12,8 @@ public class PersistenceTests
     [InlineData("focus", 1)]
     [InlineData("pause", 1)]
     [InlineData("quit", 1)]
-    [InlineData("killed", 0)]
+    // The victory screen pays the level's gold as it opens, and that save carries the advanced index too.
+    [InlineData("killed", 1)]
     public void A_won_level_survives_a_restart_once_focus_loss_pause_or_quit_saved_it(string how, int expectedIndex)
     {
         var store = new MemoryKeyValueStore();

@@ -6,7 +6,8 @@ namespace Linefront.Game.Tests.Houses;
 
 /// <summary>
 /// Small hand-made levels for house, route and warrior tests: the human side "Blue", the computer side "Red" and
-/// the neutral side "Grey", and houses placed by name. Every house kind is the game's own.
+/// the neutral side "Grey", and houses placed by name. Every house kind is the game's own. Red never acts by
+/// itself (its delays outlast every test), so the tests make its routes.
 /// </summary>
 internal static class HouseLevel
 {
@@ -15,7 +16,7 @@ internal static class HouseLevel
     public static string Json(params H[] houses)
     {
         var b = new StringBuilder();
-        b.Append("""{ "formatVersion": 1, "sides": [ { "name": "Blue", "type": "Player", "color": "Blue" }, { "name": "Red", "type": "AI", "color": "Red" }, { "name": "Grey", "type": "Neutral", "color": "Gray" } ], "buildings": [""");
+        b.Append("""{ "formatVersion": 1, "sides": [ { "name": "Blue", "type": "Player", "color": "Blue" }, { "name": "Red", "type": "AI", "color": "Red", "actionDelay": 100000, "reactionDelayMin": 100000, "reactionDelayMax": 100000 }, { "name": "Grey", "type": "Neutral", "color": "Gray" } ], "buildings": [""");
         for (var i = 0; i < houses.Length; i++)
         {
             var h = houses[i];

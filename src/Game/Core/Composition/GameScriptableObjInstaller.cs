@@ -59,8 +59,8 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
     public PoolContainer PoolContainer { get; private set; } = null!;
     public PoolableParticleSystem.Pool NegativeParticlePool { get; private set; } = null!;
 
-    /// <summary>Rocket paths while drawing; null until the path template is registered by the route drawing.</summary>
-    public MemoryPool<Game.Ways.WayPath>? WayPathPool { get; private set; }
+    /// <summary>Rocket paths, built from the game data's path template (the route drawing's own unless one is registered).</summary>
+    public Game.Ways.WayPath.Pool? WayPathPool { get; private set; }
 
     /// <summary>Initial size of the bullet, effect and rocket path pools.</summary>
     public const int PlatformPoolSize = 5;
@@ -94,8 +94,9 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         RegisterNegativeParticle(data.GameData.negativeHouseParticle);
         NegativeParticlePool = new PoolableParticleSystem.Pool(
             MemoryPoolBase<PoolableParticleSystem>.FromTemplate(world.Templates, data.GameData.negativeHouseParticle), PlatformPoolSize, "NegativeParticleSystem");
+        if (data.GameData.wayPathTemplate == WayPathTemplates.Name) WayPathTemplates.Register(world.Templates);
         if (world.Templates.Has(data.GameData.wayPathTemplate))
-            WayPathPool = new MemoryPool<Game.Ways.WayPath>(MemoryPoolBase<Game.Ways.WayPath>.FromTemplate(world.Templates, data.GameData.wayPathTemplate), PlatformPoolSize, "WaysPath");
+            WayPathPool = new Game.Ways.WayPath.Pool(MemoryPoolBase<Game.Ways.WayPath>.FromTemplate(world.Templates, data.GameData.wayPathTemplate), PlatformPoolSize, Game.Ways.WayPath.Pool.ParentName);
         WarriorPool = new GenericPool<MonoBehaviour>(world.Templates, "Warriors");
         PoolContainer = new PoolContainer(WarriorPool, WarriorTemplates(), AppearanceController);
 

@@ -1,23 +1,36 @@
 using Game.Boosters;
 using Linefront.Engine;
+using Linefront.Engine.UI;
+using Tolmar.Wrapper;
 using UI.Windows;
 
 namespace Core;
 
 /// <summary>
-/// The UI scene: the heads-up title, the building label template and its factory, then the window container, which
-/// registers every screen in its fixed order, initialises them, and then starts following the current level. The
-/// screens are built in code (one view builder per screen). Screens still to be added to the game keep their place
-/// in the order below; each one registers there when it arrives.
+/// The UI scene: the heads-up title, the building label template and its factory, the screens' views (built in
+/// code, hidden), then the window container, which registers every screen in its fixed order (main, level, victory,
+/// defeat, the two challenge windows, ad break, settings, resume, exit, cheats), initialises them, and then starts
+/// following the current level. Screens still to be added to the game keep their place in the order below.
 /// </summary>
 public sealed class UiSceneInstaller(World world, ProjectInstaller project, GameScriptableObjInstaller game)
 {
+    /// <summary>The result screens, the main screen and the popups: above the level window, below the rate prompt.</summary>
+    public const int ScreensSortingOrder = 100;
+
     public SceneContext? Context { get; private set; }
     public HudController? HudController { get; private set; }
     public HouseUiFactory? HouseUiFactory { get; private set; }
     public WindowsContainerController? WindowsContainer { get; private set; }
     public WindowCommands? WindowCommands { get; private set; }
     public LevelWindowController? LevelWindow { get; private set; }
+    public Canvas? ScreensCanvas { get; private set; }
+    public MainWindowController? MainWindow { get; private set; }
+    public VictoryWindowController? VictoryWindow { get; private set; }
+    public LoseWindowController? LoseWindow { get; private set; }
+    public AdBreakWindowController? AdBreakWindow { get; private set; }
+    public SettingsPopupController? SettingsPopup { get; private set; }
+    public ResumePopupController? ResumePopup { get; private set; }
+    public ExitGamePopUpController? ExitPopup { get; private set; }
 
     /// <summary>The boosters the level screen offers (the air strike and the cargo drop join when they are built).</summary>
     public IBoosterManager BoosterManager { get; init; } = new InactiveBoosterManager();
@@ -28,28 +41,44 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         Context.Bind(project.SignalBus);
 
         var gameController = game.GameController;
+        var relay = project.MonoEventsBroadcaster;
+        var playerData = project.PlayerDataProvider;
         LevelWindowViewBuilder.RegisterLabelTemplate(world.Templates);
         HouseUiFactory = Context.Bind(new HouseUiFactory(world.Templates));
         var levelView = LevelWindowViewBuilder.Build(out var hudView);
         HudController = Context.Bind(new HudController(hudView, gameController, world.UpdateFrames));
 
-        WindowsContainer = Context.Bind(new WindowsContainerController(gameController, project.MonoEventsBroadcaster, game.SoundsController, world.UpdateFrames));
-        LevelWindow = new LevelWindowController(levelView, gameController, HouseUiFactory, project.PlayerDataProvider, project.MonoEventsBroadcaster, BoosterManager);
+        WindowsContainer = Context.Bind(new WindowsContainerController(gameController, relay, game.SoundsController, world.UpdateFrames));
+        WindowCommands = Context.Bind(new WindowCommands(WindowsContainer));
+        LevelWindow = new LevelWindowController(levelView, gameController, HouseUiFactory, playerData, relay, BoosterManager);
+
+        // Windows first, popups over them; each view is built hidden.
+        ScreensCanvas = Ui.CreateCanvas("ScreensCanvas", ScreensSortingOrder);
+        var windows = Ui.CreateRect(ScreensCanvas, "Windows");
+        var popups = Ui.CreateRect(ScreensCanvas, "Popups");
+        MainWindow = new MainWindowController(MainWindowView.Create(windows), gameController, WindowCommands, playerData, game.EnvironmentManager, relay);
+        VictoryWindow = new VictoryWindowController(VictoryWindowView.Create(windows), gameController, playerData, HudController, relay, game.EnvironmentManager);
+        LoseWindow = new LoseWindowController(LoseWindowView.Create(windows), gameController, HudController, playerData, relay);
+        AdBreakWindow = new AdBreakWindowController(AdBreakWindowView.Create(windows));
+        var settingsView = UI.Windows.SettingsPopup.Create(popups);
+        settingsView.privacyPolicyURL = TolmarWrapper.Settings.PrivacyPolicyUrl;
+        SettingsPopup = new SettingsPopupController(settingsView, WindowsContainer, relay, game.SoundsController);
+        ResumePopup = new ResumePopupController(ResumePopupView.Create(popups));
+        ExitPopup = new ExitGamePopUpController(ExitGamePopUpView.Create(popups), WindowsContainer, playerData);
 
         // The fixed order of the screens.
-        // 1. MainWindowController
-        WindowsContainer.RegisterWindow(Context.Bind(LevelWindow)); // 2
-        // 3. VictoryWindowController
-        // 4. LoseWindowController
+        WindowsContainer.RegisterWindow(Context.Bind(MainWindow));     // 1
+        WindowsContainer.RegisterWindow(Context.Bind(LevelWindow));    // 2
+        WindowsContainer.RegisterWindow(Context.Bind(VictoryWindow));  // 3
+        WindowsContainer.RegisterWindow(Context.Bind(LoseWindow));     // 4
         // 5. DailyChallengesController
         // 6. AnotherDailyChallengeController
-        // 7. AdBreakWindowController
-        // 8. SettingsPopupController
-        // 9. ResumePopupController
-        // 10. ExitGamePopUpController
+        WindowsContainer.RegisterWindow(Context.Bind(AdBreakWindow));  // 7
+        WindowsContainer.RegisterWindow(Context.Bind(SettingsPopup));  // 8
+        WindowsContainer.RegisterWindow(Context.Bind(ResumePopup));    // 9
+        WindowsContainer.RegisterWindow(Context.Bind(ExitPopup));      // 10
         // 11. CheatsWindowController
         WindowsContainer.InitializeWindows();
-        WindowCommands = Context.Bind(new WindowCommands(WindowsContainer));
         WindowsContainer.Initialize();
     }
 }

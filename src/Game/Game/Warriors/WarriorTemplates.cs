@@ -27,6 +27,9 @@ public static class WarriorTemplates
     /// <summary>Height of the drawn cube (the art models are built at world size, feet at the origin).</summary>
     public const float CubeSize = 0.34f;
 
+    /// <summary>Edge of the jelly-cube models as the renderer builds them, standing on their base.</summary>
+    public const float ModelEdge = 0.34f;
+
     public const float Speed = 5f;
 
     /// <summary>
@@ -98,6 +101,8 @@ public static class WarriorTemplates
     private static WarriorArt BuildArt(Transform parent, string name, string model)
     {
         var go = new GameObject(name, parent) { layer = PhysicsLayers.Warrior };
+        // The models stand on their base and are ModelEdge wide: scaled to CubeSize, not from a unit cube.
+        go.transform.localScale = new Vector3(CubeSize / ModelEdge);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.model = model;
         var animator = go.AddComponent<Animator>();

@@ -24,6 +24,9 @@ public sealed record ServiceSettings
     /// <summary>The project page the rate prompt's "rate" choice opens.</summary>
     public string RateUrl { get; init; } = "https://linefront.example/rate";
 
+    /// <summary>The privacy-policy page the settings popup opens.</summary>
+    public string PrivacyPolicyUrl { get; init; } = "https://linefront.example/privacy";
+
     /// <summary>True: advertisements are short placeholder breaks with a close button; false: they answer at once.</summary>
     public bool TestAds { get; init; } = true;
 
@@ -94,11 +97,12 @@ public sealed record ServiceSettings
                     case "connectivityEndpoint" when v.ValueKind == JsonValueKind.String: s = s with { ConnectivityEndpoint = v.GetString()! }; break;
                     case "connectivityTimeoutSeconds" when v.ValueKind == JsonValueKind.Number && v.GetDouble() > 0: s = s with { ConnectivityTimeoutSeconds = v.GetDouble() }; break;
                     case "rateUrl" when v.ValueKind == JsonValueKind.String: s = s with { RateUrl = v.GetString()! }; break;
+                    case "privacyPolicyUrl" when v.ValueKind == JsonValueKind.String: s = s with { PrivacyPolicyUrl = v.GetString()! }; break;
                     case "testAds" when v.ValueKind is JsonValueKind.True or JsonValueKind.False: s = s with { TestAds = v.GetBoolean() }; break;
                     case "language" when v.ValueKind == JsonValueKind.String: s = s with { Language = v.GetString()! }; break;
                     case "localAnalytics" when v.ValueKind is JsonValueKind.True or JsonValueKind.False: s = s with { LocalAnalytics = v.GetBoolean() }; break;
                     case "analyticsMaxBytes" when v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var max) && max > 0: s = s with { AnalyticsMaxBytes = max }; break;
-                    case "applicationKey" or "connectivityEndpoint" or "connectivityTimeoutSeconds" or "rateUrl" or "testAds" or "language" or "localAnalytics" or "analyticsMaxBytes":
+                    case "applicationKey" or "connectivityEndpoint" or "connectivityTimeoutSeconds" or "rateUrl" or "privacyPolicyUrl" or "testAds" or "language" or "localAnalytics" or "analyticsMaxBytes":
                         Log.Warning($"{source}: $.{p.Name}: a {v.ValueKind} is not a valid value; ignored.");
                         break;
                     default:
@@ -113,5 +117,5 @@ public sealed record ServiceSettings
     /// <summary>Keeps the application key out of logs and crash reports.</summary>
     public override string ToString() =>
         $"ServiceSettings {{ ApplicationKey = {(ApplicationKey.Length == 0 ? "(none)" : "(set)")}, ConnectivityEndpoint = {ConnectivityEndpoint}, " +
-        $"RateUrl = {RateUrl}, TestAds = {TestAds}, Language = {Language}, LocalAnalytics = {LocalAnalytics}, DataDirectory = {DataDirectory} }}";
+        $"RateUrl = {RateUrl}, PrivacyPolicyUrl = {PrivacyPolicyUrl}, TestAds = {TestAds}, Language = {Language}, LocalAnalytics = {LocalAnalytics}, DataDirectory = {DataDirectory} }}";
 }

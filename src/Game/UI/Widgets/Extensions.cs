@@ -14,6 +14,8 @@ public static class Extensions
     public const float PopInDuration = 0.25f;
 
     private static Sequence? toast;
+
+    // The world the toast plays in: a toast of a world that is gone (a new run, the next test) never ends.
     private static World? toastWorld;
 
     /// <summary>Activates or deactivates the component's object; a missing or destroyed component is ignored.</summary>

@@ -18,11 +18,11 @@ public sealed class WindowRoles
     /// <summary>The screens of this build.</summary>
     public static WindowRoles CreateDefault() => new()
     {
-        Main = null,       // MainWindowController
+        Main = typeof(MainWindowController),
         Level = typeof(LevelWindowController),
-        Victory = null,    // VictoryWindowController
-        Lose = null,       // LoseWindowController
-        AdBreak = null,    // AdBreakWindowController
-        ExitPopup = null,  // ExitGamePopUpController
+        Victory = typeof(VictoryWindowController),
+        Lose = typeof(LoseWindowController),
+        AdBreak = typeof(AdBreakWindowController),
+        ExitPopup = typeof(ExitGamePopUpController),
     };
 }

@@ -1,0 +1,60 @@
+using Core;
+using Game;
+using Linefront.Engine;
+using Linefront.Engine.Diagnostics;
+
+namespace UI.Windows;
+
+/// <summary>
+/// Developer shortcut to a screen (the desktop's --open-screen): once the first level is built it opens the
+/// settings, exit or ad-break screen, or ends the level at once as a win or a loss so the result screens come up
+/// through their normal flow.
+/// </summary>
+public static class DeveloperScreens
+{
+    public static IReadOnlyList<string> Names { get; } = ["main", "victory", "defeat", "settings", "exit", "adbreak"];
+
+    /// <summary>Starts a routine on the composition's world that opens <paramref name="screen"/> (one of <see cref="Names"/>).</summary>
+    public static void Open(GameComposition composition, string screen)
+    {
+        if (!Names.Contains(screen)) throw new ArgumentException($"Unknown screen \"{screen}\"; one of: {string.Join(", ", Names)}.", nameof(screen));
+        composition.World.StartRoutine(() => OpenAsync(composition, screen), "Developer screen " + screen);
+    }
+
+    private static async Task OpenAsync(GameComposition composition, string screen)
+    {
+        var world = composition.World;
+        await world.Scheduler.WaitUntil(() => composition.IsGameStarted && composition.GameController?.CurrentLevel is not null && composition.Ui is not null);
+        // Let the container show the level's first window before another one replaces it.
+        await world.Scheduler.NextFrame();
+        await world.Scheduler.NextFrame();
+        var game = composition.GameController!;
+        var ui = composition.Ui!;
+        var level = game.CurrentLevel!;
+        switch (screen)
+        {
+            case "settings":
+                ui.WindowCommands!.OpenPopup<SettingsPopupController>();
+                break;
+            case "exit":
+                ui.WindowsContainer!.OpenExitGamePopUp();
+                break;
+            case "adbreak":
+                ui.WindowsContainer!.OpenAdBreak();
+                break;
+            case "victory" or "defeat":
+                if (level.State.CurrentValue == LevelState.Loaded) game.StartLevel();
+                var human = level.Players.FirstOrDefault(p => p.PlayerType == PlayerType.Player);
+                var enemy = level.Players.FirstOrDefault(p => p.PlayerType == PlayerType.AI) ?? human?.NeutralPlayer;
+                var winner = screen == "victory" ? human : enemy;
+                if (winner is null)
+                {
+                    Log.Warning($"The level has no side to hand the buildings to; the {screen} screen does not open.");
+                    return;
+                }
+                foreach (var b in level.Buildings.ToList())
+                    if (b.Owner?.CurrentValue != winner && (screen == "victory" || b.Owner?.CurrentValue == human)) b.SetNewOwner(winner);
+                break;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Core;
+using Game.Houses;
+using Linefront.LevelForge.Checking;
+using Linefront.Testing;
+
+namespace Linefront.LevelForge.Simulation;
+
+/// <summary>
+/// Plays a level that is loaded in a harness: starts it, lets <see cref="HumanStrategy"/> look at the map every
+/// <see cref="HumanStrategy.Period"/> game seconds and make its gestures, steps frames in between, and stops at a
+/// win, a loss or the time limit (in game seconds from the start). Captures are the times a building became the
+/// human's.
+/// </summary>
+public static class MatchRunner
+{
+    /// <param name="harness">The loaded level, not started yet.</param>
+    /// <param name="gestures">Where the scripted human's gestures go.</param>
+    /// <param name="gestureCount">Gestures made so far.</param>
+    /// <param name="timeLimit">Game seconds before the match counts as timed out.</param>
+    /// <param name="standInComputers">Whether <see cref="StandInComputers"/> plays the computer sides (balancing only).</param>
+    public static SimulationResult Run(LevelHarness harness, IGestures gestures, Func<int> gestureCount, float timeLimit, bool standInComputers = false)
+    {
+        var world = harness.World;
+        var sight = new Dictionary<(Building, Building), bool>();
+        bool Sight(Building a, Building b)
+        {
+            if (sight.TryGetValue((a, b), out var known)) return known;
+            var clear = false;
+            world.RunInside(() => clear = RouteSight.IsClear(a, b));
+            return sight[(a, b)] = clear;
+        }
+
+        var strategy = new HumanStrategy(() => harness.View.AllBuildings, Sight, gestures);
+        var computers = standInComputers ? new StandInComputers(harness, Sight, harness.Headless.Random) : null;
+        var owners = harness.View.AllBuildings.ToDictionary(b => b, b => b.Owner?.CurrentValue.PlayerType);
+        var captures = 0;
+        var clock = world.Time;
+        var start = clock.time;
+        try
+        {
+            harness.StartLevel();
+            var next = 0f;
+            while (true)
+            {
+                var now = clock.time - start;
+                switch (harness.State)
+                {
+                    case LevelState.Win: return new SimulationResult(MatchOutcome.Won, now, captures, gestureCount(), "");
+                    case LevelState.Lose: return new SimulationResult(MatchOutcome.Lost, now, captures, gestureCount(), Standing(harness));
+                }
+                if (now >= timeLimit) return new SimulationResult(MatchOutcome.TimedOut, now, captures, gestureCount(), Standing(harness));
+                if (now >= next)
+                {
+                    strategy.Act(now);
+                    next = now + HumanStrategy.Period;
+                }
+                else
+                {
+                    harness.Headless.Tick();
+                    computers?.Update(clock.time - start);
+                }
+                foreach (var b in harness.View.AllBuildings)
+                {
+                    var type = b.Owner?.CurrentValue.PlayerType;
+                    if (owners.TryGetValue(b, out var before) && before != PlayerType.Player && type == PlayerType.Player) captures++;
+                    owners[b] = type;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            return new SimulationResult(MatchOutcome.Failed, clock.time - start, captures, gestureCount(), $"{e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Who owns what (buildings, summed levels), for the report of a match that was not won.</summary>
+    public static string Standing(LevelHarness harness) =>
+        "standing: " + string.Join(", ", harness.View.AllBuildings
+            .GroupBy(b => b.Owner?.CurrentValue.name ?? "nobody")
+            .OrderBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => $"{g.Key} {g.Count()} (levels {g.Sum(b => b.HouseLevel.CurrentValue)})"));
+}
