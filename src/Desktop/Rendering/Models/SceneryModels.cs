@@ -7,8 +7,7 @@ namespace Linefront.Desktop.Rendering.Models;
 
 /// <summary>
 /// The ground of a level and the props that only the environments use: the raised board under the playable area
-/// (top at y = 0, in the environment's ground colour, with a darker earth layer on its sides), the surround it
-/// stands on, and the extra scenery of the meadow, desert, winter, autumn and canyon sets. Tinted parts take the
+/// (top at y = 0, in the environment's ground colour, with a darker earth layer on its sides) and the extra scenery of the meadow, desert, winter, autumn and canyon sets. Tinted parts take the
 /// prop colour of the environment.
 /// </summary>
 internal static class SceneryModels
@@ -35,7 +34,6 @@ internal static class SceneryModels
             // A thin top layer in the ground colour over a darker earth layer: the board reads as a tile of land.
             .Tinted(Cube, V(0, -0.06f, 0), V(w, 0.12f, d))
             .Tinted(Cube, V(0, -0.12f - (depth - 0.12f) * 0.5f, 0), V(w - 0.06f, depth - 0.12f + 0.02f, d - 0.06f), shade: 0.62f));
-        r.Register(ModelNames.Surround, b => b.Tinted(Primitive.Plane, Vector3.Zero, Vector3.One));
 
         r.Register(ModelNames.Flowers, b =>
         {
