@@ -38,6 +38,9 @@ internal sealed record DesktopOptions
     public bool Demo { get; init; }
     public int DemoWarriors { get; init; } = 60;
 
+    /// <summary>Showcase page to open; null opens the page of <see cref="Appearance"/>, or the first.</summary>
+    public int? DemoPage { get; init; }
+
     /// <summary>Seconds per frame for the engine instead of the measured frame time (reproducible pictures).</summary>
     public float? FixedDelta { get; init; }
 

@@ -124,7 +124,8 @@ internal sealed class DesktopHost
         GameComposition? composition = null;
         if (options.Demo)
         {
-            world.RunInside(() => DemoScene.Build(world, options.DemoWarriors));
+            var page = options.DemoPage ?? (options.Appearance is { } look ? DemoPages.PageOf(look) : 0);
+            world.RunInside(() => DemoPages.Start(world, page, options.DemoWarriors));
         }
         else
         {

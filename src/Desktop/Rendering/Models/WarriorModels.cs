@@ -9,7 +9,8 @@ namespace Linefront.Desktop.Rendering.Models;
 /// <summary>
 /// The warriors of the six appearances (<see cref="ModelNames.Warrior"/>): the jelly cube in the owner's material
 /// (its texture is the side's pattern), eyes on the front (+Z, the walking direction), one accessory per
-/// appearance (a helmet, reaching arms, a sailor's cap, a sun hat, antennae, a plain band) and the kind's mark:
+/// appearance (a helmet, reaching arms, a sailor's cap, a straw hat, feelers, a plain band), small or in the
+/// owner's colour so the top of the cube, what the camera sees most, still says whose it is, and the kind's mark:
 /// horns and a frown for attackers, a shield for defenders. Origin at the feet, 0.34 wide.
 /// </summary>
 internal static class WarriorModels
@@ -45,20 +46,22 @@ internal static class WarriorModels
         switch (appearance)
         {
             case AppearanceType.Military:
-                // A helmet overhanging the top.
-                b.Fixed(BevelCube, V(0, 0.36f, -0.01f), V(0.38f, 0.09f, 0.38f), Olive);
+                // A helmet in a darker shade of the owner's colour, so the top still shows whose it is, and a
+                // khaki strap.
+                b.Tinted(BevelCube, V(0, 0.36f, -0.01f), V(0.37f, 0.08f, 0.37f), shade: 0.62f);
+                b.Fixed(Primitive.Plane, V(0, 0.3f, 0.173f), V(0.3f, 1f, 0.03f), Olive, V(90, 0, 0));
                 break;
             case AppearanceType.Zombie:
                 // Arms held out in front.
                 b.Fixed(Cube, V(0, 0.15f, 0.23f), V(0.36f, 0.07f, 0.16f), Skin);
                 break;
             case AppearanceType.Ships:
-                // A white sailor's cap.
-                b.Fixed(Cube, V(0, 0.375f, 0), V(0.26f, 0.07f, 0.26f), Eye, V(0, 0, -8));
+                // A small white sailor's cap, tipped back.
+                b.Fixed(Cube, V(0, 0.37f, -0.03f), V(0.18f, 0.06f, 0.18f), Eye, V(-12, 0, -8));
                 break;
             case AppearanceType.Dune:
-                // A wide straw sun hat.
-                b.Fixed(Pyramid, V(0, 0.4f, 0), V(0.5f, 0.13f, 0.5f), Straw, V(0, 45, 0));
+                // A small pointed straw hat.
+                b.Fixed(Pyramid, V(0, 0.41f, -0.02f), V(0.22f, 0.15f, 0.22f), Straw, V(0, 45, 0));
                 break;
             case AppearanceType.Doovoo:
                 // Two feelers.
