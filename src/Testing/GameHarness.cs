@@ -105,6 +105,44 @@ public sealed class GameHarness : IDisposable
         b.SetNewOwner(s);
     });
 
+    /// <summary>Touches through the game scene's main camera and the input queue (see <see cref="TouchScript"/>).</summary>
+    public TouchScript Touch => touch ??= new TouchScript(Headless, () => World.MainCamera);
+
+    private TouchScript? touch;
+
+    /// <summary>Drags with the mouse from one building of the current level to another (by their names in the level file).</summary>
+    public void Drag(string from, string to, int moveFrames = TouchScript.DefaultMoveFrames) => Touch.Drag(Named(from), Named(to), moveFrames);
+
+    /// <summary>Routes out of the route pool with both ends, as the map shows them.</summary>
+    public IReadOnlyList<RouteState> Routes
+    {
+        get
+        {
+            var list = new List<RouteState>();
+            if (Composition.Game?.WayPool is not { } pool) return list;
+            foreach (var way in pool.ActiveItems)
+            {
+                if (!way.IsExist || way.House1 is null) continue;
+                list.Add(new RouteState(way.House1.name, way.House2?.name, way.House1.Owner?.CurrentValue.name,
+                    way.LineHouse1ToHouse2.IsActive, way.LineHouse2ToHouse1.IsActive, way));
+            }
+            return list;
+        }
+    }
+
+    /// <summary>Warriors of a side (by its name) out of the pool and alive.</summary>
+    public int LivingWarriors(string side)
+    {
+        var n = 0;
+        if (Composition.Game?.WarriorPool is not { } pool) return 0;
+        foreach (var item in pool.ActiveItems)
+            if (item is Game.Warriors.WarriorBase { IsOnWay: true, IsDying: false } w && w.Owner?.name == side) n++;
+        return n;
+    }
+
+    private Game.Houses.Building Named(string building) =>
+        LevelController?.LevelView.FindNamed<Game.Houses.Building>(building) ?? throw new KeyNotFoundException($"The level has no building \"{building}\".");
+
     /// <summary>
     /// Ends this run and starts a new one over the same store. With <paramref name="quit"/> the program quits
     /// normally first (saves run); without it, it simply stops, as a crash or a killed process would.

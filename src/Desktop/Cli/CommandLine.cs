@@ -21,10 +21,15 @@ internal static class CommandLine
         new("--fullscreen", null, "Start in a borderless full-screen window.", (o, _) => o with { Fullscreen = true }),
         new("--size", "WxH", $"Window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight}, at least 360x640).", ApplySize),
         new("--level", "N", "Start at level index N (developer option).", (o, v) => o with { StartLevel = NonNegative("--level", v) }),
+        new("--appearance", "NAME", "Play with this art set: Military, Zombie, Ships, Dune, Doovoo or Minimalist (developer option; also picks the showcase's set).", ApplyAppearance),
+        new("--environment", "N", "Play in the environment of index N, from 0 (developer option).", (o, v) => o with { EnvironmentIndex = NonNegative("--environment", v) }),
+        new("--play", null, "Start the loaded level at once, without the main screen (developer option).", (o, _) => o with { Play = true }),
+        new("--auto-routes", null, "Start the level and give every side's houses a route to their nearest target (implies --play; pictures).", (o, _) => o with { Play = true, AutoRoutes = true }),
         new("--seed", "N", "Seed the game's random numbers (reproducible matches).", (o, v) => o with { Seed = Integer("--seed", v) }),
         new("--screenshot", "FILE", "Save a PNG of the window after --frames frames (default 60), then exit 0.", (o, v) => o with { ScreenshotPath = v }),
         new("--frames", "N", "Run N frames, then exit.", (o, v) => o with { Frames = Positive("--frames", v) }),
-        new("--demo", null, "Show the renderer's showcase scene: every model, lines, effects and widgets.", (o, _) => o with { Demo = true }),
+        new("--demo", null, "Show the renderer's showcase: every model of every art set, lines, effects and widgets (arrow keys turn its pages).", (o, _) => o with { Demo = true }),
+        new("--demo-page", "N", $"Open the showcase at page N: 0 the renderer check, 1 to 6 the art sets, 7 the scenery (implies --demo).", (o, v) => o with { Demo = true, DemoPage = NonNegative("--demo-page", v) }),
         new("--demo-warriors", "N", "Warriors walking in the showcase scene (implies --demo; default 60).", (o, v) => o with { Demo = true, DemoWarriors = NonNegative("--demo-warriors", v) }),
         new("--fixed-delta", "SECONDS", "Advance the game by this many seconds per frame instead of the measured time.", ApplyFixedDelta),
         new("--uncapped", null, "Draw as fast as possible: no frame cap, no vertical sync (measuring).", (o, _) => o with { Uncapped = true }),
@@ -32,6 +37,7 @@ internal static class CommandLine
         new("--show-fps", null, "Show frames per second in a corner.", (o, _) => o with { ShowFps = true }),
         new("--mute", null, "Play no sound.", (o, _) => o with { Mute = true }),
         new("--instant-ads", null, "Advertisement placeholders answer at once (developer option).", (o, _) => o with { InstantAds = true }),
+        new("--script", "FILE", "Play a script of timed touches (\"FRAME down|move|up x,z|@Building [over N]\", \"FRAME start\"; developer option).", (o, v) => o with { ScriptPath = v }),
         new("--open-screen", "NAME", $"Open a screen once the first level is built: {string.Join(", ", UI.Windows.DeveloperScreens.Names)} (developer option).", ApplyOpenScreen),
         new("--log-level", "LEVEL", "Lowest log level written: debug, info, warning or error (default info).", ApplyLogLevel),
     ];
@@ -138,6 +144,11 @@ internal static class CommandLine
             throw new FormatException($"--size {w}x{h} is outside {WindowLimits.MinWidth}x{WindowLimits.MinHeight} to 16384x16384.");
         return o with { Width = w, Height = h };
     }
+
+    private static DesktopOptions ApplyAppearance(DesktopOptions o, string? v) =>
+        Enum.TryParse<Core.AppearanceType>(v, ignoreCase: true, out var type) && Enum.IsDefined(type) && !int.TryParse(v, out _)
+            ? o with { Appearance = type }
+            : throw new FormatException($"--appearance needs one of {string.Join(", ", Enum.GetNames<Core.AppearanceType>())}, not \"{v}\".");
 
     private static DesktopOptions ApplyFixedDelta(DesktopOptions o, string? v)
     {

@@ -17,6 +17,18 @@ internal sealed record DesktopOptions
     public int? StartLevel { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>Art set to play (and show in the showcase) instead of the saved one.</summary>
+    public Core.AppearanceType? Appearance { get; init; }
+
+    /// <summary>Environment index to play instead of the saved one.</summary>
+    public int? EnvironmentIndex { get; init; }
+
+    /// <summary>Start the loaded level at once, without the main screen.</summary>
+    public bool Play { get; init; }
+
+    /// <summary>Start the level and drag the human's first routes (pictures of a level in play).</summary>
+    public bool AutoRoutes { get; init; }
+
     /// <summary>PNG written after <see cref="Frames"/> frames, then the program ends.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -25,6 +37,9 @@ internal sealed record DesktopOptions
 
     public bool Demo { get; init; }
     public int DemoWarriors { get; init; } = 60;
+
+    /// <summary>Showcase page to open; null opens the page of <see cref="Appearance"/>, or the first.</summary>
+    public int? DemoPage { get; init; }
 
     /// <summary>Seconds per frame for the engine instead of the measured frame time (reproducible pictures).</summary>
     public float? FixedDelta { get; init; }
@@ -39,6 +54,9 @@ internal sealed record DesktopOptions
     public bool NoMsaa { get; init; }
     public bool Mute { get; init; }
     public bool InstantAds { get; init; }
+
+    /// <summary>A script of timed touches to stage the window (developer option).</summary>
+    public string? ScriptPath { get; init; }
 
     /// <summary>A screen to open once the first level is built (developer option).</summary>
     public string? OpenScreen { get; init; }

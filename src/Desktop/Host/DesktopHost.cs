@@ -107,20 +107,43 @@ internal sealed class DesktopHost
         using var web = new HttpWebRequests();
         world.Services.Set<IWebRequests>(web);
 
+        InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Log.Error($"Could not read the script: {e.Message}");
+                return 2;
+            }
+        }
+
+        GameComposition? composition = null;
         if (options.Demo)
         {
-            world.RunInside(() => DemoScene.Build(world, options.DemoWarriors));
+            var page = options.DemoPage ?? (options.Appearance is { } look ? DemoPages.PageOf(look) : 0);
+            world.RunInside(() => DemoPages.Start(world, page, options.DemoWarriors));
         }
         else
         {
-            var composition = GameEntry.Start(world, new GameLaunchOptions
+            world.RunInside(() =>
             {
-                DataDirectory = dataDir,
-                StartLevelIndex = options.StartLevel,
-                Seed = options.Seed,
-                InstantAds = options.InstantAds,
+                composition = GameEntry.Start(world, new GameLaunchOptions
+                {
+                    DataDirectory = dataDir,
+                    StartLevelIndex = options.StartLevel,
+                    Appearance = options.Appearance,
+                    EnvironmentIndex = options.EnvironmentIndex,
+                    Seed = options.Seed,
+                    InstantAds = options.InstantAds,
+                });
+                if (options.OpenScreen is { } screen) UI.Windows.DeveloperScreens.Open(composition, screen);
+                if (options.Play)
+                    new GameObject("DeveloperPlay").AddComponent(new DeveloperPlay { Composition = composition, AutoRoutes = options.AutoRoutes });
             });
-            if (options.OpenScreen is { } screen) world.RunInside(() => UI.Windows.DeveloperScreens.Open(composition, screen));
         }
 
         var input = new RaylibInput();
@@ -136,6 +159,7 @@ internal sealed class DesktopHost
                 Log.Info("Window closed.");
                 break;
             }
+            script?.Apply(world, composition, frames);
             input.Poll(world);
             delta = options.FixedDelta ?? MathF.Min(Raylib.GetFrameTime(), 0.1f);
             times.BeginPhase();

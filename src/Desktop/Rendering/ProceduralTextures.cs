@@ -10,11 +10,11 @@ internal static class ProceduralTextures
     public static readonly string[] Names =
     [
         "stripes", "dots", "checker", "zigzag", "line_dash", "line_arrow", "line_dots", "line_solid", "line_trail",
-        "soft_circle", "spark", "ring", "blob_shadow", "square",
+        "soft_circle", "spark", "ring", "blob_shadow", "square", "ground_soft",
     ];
 
     /// <summary>Textures laid along lines repeat along u; the others are clamped.</summary>
-    public static bool Repeats(string name) => name is "stripes" or "dots" or "checker" or "zigzag" || name.StartsWith("line_", StringComparison.Ordinal);
+    public static bool Repeats(string name) => name is "stripes" or "dots" or "checker" or "zigzag" or "ground_soft" || name.StartsWith("line_", StringComparison.Ordinal);
 
     public static bool TryGenerate(string name, out int width, out int height, out byte[] rgba)
     {
@@ -34,6 +34,8 @@ internal static class ProceduralTextures
             "ring" => (u, v) => (1f, Smooth(0.06f, 0f, MathF.Abs(Dist(u - 0.5f, v - 0.5f) - 0.4f))),
             // Solid under the object, fading out beyond it: the ring that shows around a footprint stays visible.
             "blob_shadow" => (u, v) => (0f, Smooth(0.2f, 0.28f, Dist(u - 0.5f, v - 0.5f))),
+            // Soft blotches a few percent darker than the ground colour, tiling without a seam: a calm, living ground.
+            "ground_soft" => (u, v) => (0.9f + 0.1f * SoftNoise(u, v), 1f),
             "square" => (u, v) => (1f, Smooth(0.08f, 0f, MathF.Max(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f)) - 0.38f)),
             _ => null,
         };
@@ -60,6 +62,33 @@ internal static class ProceduralTextures
     }
 
     private static float Frac(float x) => x - MathF.Floor(x);
+
+    /// <summary>Value noise in [0, 1] over a 5 × 5 lattice that wraps, smoothly interpolated, plus a finer octave.</summary>
+    private static float SoftNoise(float u, float v) => 0.65f * Lattice(u, v, 5) + 0.35f * Lattice(u, v, 11);
+
+    private static float Lattice(float u, float v, int cells)
+    {
+        var x = u * cells;
+        var y = v * cells;
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        var fx = x - x0;
+        var fy = y - y0;
+        fx = fx * fx * (3f - 2f * fx);
+        fy = fy * fy * (3f - 2f * fy);
+        float At(int i, int j)
+        {
+            unchecked
+            {
+                var h = (uint)(((i % cells) + cells) % cells * 374761393 + (((j % cells) + cells) % cells) * 668265263 + cells * 2246822519u);
+                h = (h ^ (h >> 13)) * 1274126177u;
+                return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+            }
+        }
+        var a = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * fx;
+        var b = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * fx;
+        return a + (b - a) * fy;
+    }
     private static float Dist(float x, float y) => MathF.Sqrt(x * x + y * y);
 
     /// <summary>1 up to <paramref name="edge"/>, easing to 0 over <paramref name="softness"/> beyond it.</summary>

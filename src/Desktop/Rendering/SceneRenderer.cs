@@ -150,8 +150,10 @@ internal sealed class SceneRenderer : IDisposable
         var height = MathF.Max(0f, origin.Y);
         var fade = Math.Clamp(1f - height / 5f, 0.15f, 1f);
         var size = radius * 2f * (1f + height * 0.1f);
+        // Objects standing below the board (scenery on the surround) cast on the ground they stand on.
+        var ground = MathF.Min(origin.Y, 0f) + 0.012f;
         // The sun stands behind the camera's left shoulder: shadows fall a little up and to the right on screen.
-        var m = Matrix4x4.CreateScale(size, 1f, size * 0.9f) * Matrix4x4.CreateTranslation(origin.X + radius * 0.12f, 0.012f, origin.Z + radius * 0.18f);
+        var m = Matrix4x4.CreateScale(size, 1f, size * 0.9f) * Matrix4x4.CreateTranslation(origin.X + radius * 0.12f, ground, origin.Z + radius * 0.18f);
         shadows.Add(new MeshBatches.BatchKey(shadowQuad, "blob_shadow", NoUvTransform, 0f, true, true), m, new Vector4(0, 0, 0, 0.36f * fade * alpha));
     }
 

@@ -11,6 +11,7 @@ namespace Linefront.Engine.Collisions;
 public abstract class Collider : Behaviour
 {
     private bool isTriggerValue;
+    private int triggerChannelValue;
 
     /// <summary>Index in the physics registry while registered, otherwise -1.</summary>
     internal int slot = -1;
@@ -30,6 +31,20 @@ public abstract class Collider : Behaviour
             isTriggerValue = value;
             ShapeChanged();
         }
+    }
+
+    /// <summary>
+    /// Colliders that both carry a trigger channel other than 0 raise trigger events with each other only when their
+    /// channels are opposite numbers (the two directions of one route, say: +k one way and -k the other); the pair
+    /// search does not even compare the others. A collider on channel 0, the default, pairs with every collider as
+    /// usual. Rigid-body contacts and queries are not affected. A change takes effect at the next fixed step; pairs
+    /// it separates end with a trigger exit. Channels whose magnitudes are equal modulo 32767 are not told apart
+    /// (they pair like one channel), so a rule that reads such contacts must still check its own condition.
+    /// </summary>
+    public int triggerChannel
+    {
+        get => triggerChannelValue;
+        set => triggerChannelValue = value;
     }
 
     /// <summary>The rigid body on the same object, while both run.</summary>

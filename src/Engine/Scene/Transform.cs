@@ -16,7 +16,13 @@ public sealed class Transform
     private Transform? parentValue;
     private readonly List<Transform> children = [];
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private bool inverseDirty = true;
+    private bool identityWorld;
+
+    // Every child is dirty, so marking this transform dirty need not visit them; a child that rebuilds clears it.
+    private bool childrenDirty;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -77,17 +83,32 @@ public sealed class Transform
     {
         get
         {
-            if (parentValue is null) return localPositionValue;
+            if (LocalIsWorld) return localPositionValue;
             var m = localToWorldMatrix;
             return new Vector3(m.M41, m.M42, m.M43);
         }
-        set => localPosition = parentValue is null ? value : parentValue.InverseTransformPoint(value);
+        set => localPosition = LocalIsWorld ? value : parentValue!.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parentValue is null ? localRotationValue : parentValue.rotation * localRotationValue;
-        set => localRotation = parentValue is null ? value : Quaternion.Normalize(Quaternion.Inverse(parentValue.rotation) * value);
+        get => LocalIsWorld ? localRotationValue : parentValue!.rotation * localRotationValue;
+        set => localRotation = LocalIsWorld ? value : Quaternion.Normalize(Quaternion.Inverse(parentValue!.rotation) * value);
+    }
+
+    /// <summary>
+    /// The local pose is the world pose: no parent, or a parent whose world matrix is the identity (pool parents,
+    /// folders). PERF: pooled objects then move and are read without any matrix.
+    /// </summary>
+    internal bool LocalIsWorld
+    {
+        get
+        {
+            var p = parentValue;
+            if (p is null) return true;
+            if (p.worldDirty) p.Rebuild();
+            return p.identityWorld;
+        }
     }
 
     public Vector3 eulerAngles
@@ -121,8 +142,14 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4.Invert(localToWorldMatrix, out var inv);
-            return inv;
+            if (worldDirty) Rebuild();
+            // PERF: kept until the transform moves; moving a pooled child sets its position through its parent's inverse every step.
+            if (inverseDirty)
+            {
+                Matrix4x4.Invert(localToWorld, out worldToLocal);
+                inverseDirty = false;
+            }
+            return worldToLocal;
         }
     }
 
@@ -178,7 +205,11 @@ public sealed class Transform
 
         parentValue?.children.Remove(this);
         parentValue = newParent;
-        newParent?.children.Add(this);
+        if (newParent is not null)
+        {
+            newParent.children.Add(this);
+            newParent.childrenDirty = false;
+        }
 
         if (worldPositionStays)
         {
@@ -232,18 +263,50 @@ public sealed class Transform
     {
         // Physics re-reads collider transforms before its next query once anything moved.
         gameObject.world.transformVersion++;
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
         // A dirty transform always has dirty descendants (a child is rebuilt only after its parent),
         // so the walk can stop here. PERF: moving a warrior every step costs one flag write.
         if (worldDirty) return;
         worldDirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+        inverseDirty = true;
+        // PERF: children nobody read since they were last marked are still dirty; not visiting them spares a cache
+        // miss per child for every step of every moving object.
+        if (childrenDirty) return;
+        for (var i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
+        childrenDirty = true;
     }
 
     private void Rebuild()
     {
-        var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) *
-                    Matrix4x4.CreateTranslation(localPositionValue);
-        localToWorld = parentValue is null ? local : local * parentValue.localToWorldMatrix;
+        // PERF: scale, rotation and translation written straight into one matrix instead of two products.
+        var local = Matrix4x4.CreateFromQuaternion(localRotationValue);
+        var s = localScaleValue;
+        local.M11 *= s.X;
+        local.M12 *= s.X;
+        local.M13 *= s.X;
+        local.M21 *= s.Y;
+        local.M22 *= s.Y;
+        local.M23 *= s.Y;
+        local.M31 *= s.Z;
+        local.M32 *= s.Z;
+        local.M33 *= s.Z;
+        local.M41 = localPositionValue.X;
+        local.M42 = localPositionValue.Y;
+        local.M43 = localPositionValue.Z;
+        if (parentValue is null)
+        {
+            localToWorld = local;
+        }
+        else
+        {
+            localToWorld = local * parentValue.localToWorldMatrix;
+            parentValue.childrenDirty = false;
+        }
+        identityWorld = localToWorld.IsIdentity;
         worldDirty = false;
     }
 

@@ -12,6 +12,12 @@ public sealed record GameLaunchOptions
     /// <summary>Start at this level index instead of the saved one (developer option).</summary>
     public int? StartLevelIndex { get; init; }
 
+    /// <summary>Use this appearance (art set) instead of the saved one, when the warrior templates offer it (developer option).</summary>
+    public AppearanceType? Appearance { get; init; }
+
+    /// <summary>Use the environment of this index instead of the saved one (developer option; an index outside the list falls back to 0).</summary>
+    public int? EnvironmentIndex { get; init; }
+
     /// <summary>Seed for rule randomness; null in normal play.</summary>
     public int? Seed { get; init; }
 

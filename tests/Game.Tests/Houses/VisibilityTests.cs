@@ -39,7 +39,7 @@ public class VisibilityTests
         var warrior = h.Warriors()[0];
         var cube = warrior.SelectedArt!.Renderers[0];
         Assert.Contains(cube, rendering.MeshRenderers);
-        Assert.Equal(ModelNames.WarriorCube, cube.model);
+        Assert.Equal(ModelNames.Warrior(AppearanceType.Military, WarriorType.Default), cube.model);
         Assert.Equal(h.Side("Blue").DefaultWarriorMaterial!.color, cube.material.color);
     }
 }

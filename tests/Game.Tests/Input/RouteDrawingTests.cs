@@ -8,6 +8,8 @@ using Linefront.Engine.Platform;
 using Linefront.Engine.UI;
 using Linefront.Game.Tests.Fakes;
 using Linefront.Testing;
+using Game.Player;
+using Settings;
 
 namespace Linefront.Game.Tests.Input;
 
@@ -57,6 +59,33 @@ public class RouteDrawingTests
         if (made) Assert.Equal((from, to), (h.Routes[0].Start, h.Routes[0].End));
         // The route object that followed the finger is back in the pool when nothing was made.
         Assert.Equal(made ? 1 : 0, h.Pools.WaysActive);
+    }
+
+    [Fact]
+    public void The_chosen_cursor_floats_over_the_point_under_the_finger_while_a_route_is_drawn()
+    {
+        using var h = Start();
+        var human = h.Human;
+        Assert.Throws<ArgumentOutOfRangeException>(() => human.SwitchCursor((PlayersCursors)7));
+        h.World.RunInside(() => h.Constants.PlayersCursors.SetValue(PlayersCursors.Pencil));
+        Assert.Same(human.Pencil, human.Cursor);
+
+        var ground = new Vector3(1.5f, 0f, -2f);
+        h.Touch.Down(At(h, "B"));
+        h.Touch.Move(ground);
+        Assert.True(ChangedConstants.IsTouch);
+        var pencil = human.Pencil!;
+        Assert.True(pencil.activeSelf);
+        // On the camera's ray to the ground point, just in front of it.
+        var eye = h.Camera.transform.position;
+        var toGround = Vector3.Normalize(ground - eye);
+        var toPencil = pencil.transform.position - eye;
+        Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(toPencil), toGround), 1e-3f);
+        Assert.Equal(Vector3.Distance(eye, ground) - HumanPlayerController.CursorLift, toPencil.Length(), 0.05f);
+
+        h.Touch.Up(ground);
+        Assert.False(pencil.activeSelf);
+        Assert.False(ChangedConstants.IsTouch);
     }
 
     [Fact]

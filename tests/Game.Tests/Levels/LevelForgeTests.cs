@@ -69,7 +69,7 @@ public class LevelForgeTests
             "a wall without a gap in line" => With(l => l["obstacles"] = Wall(gapX: 2.5f)),
             "two red sides" => With(l => l["sides"]![0]!["color"] = "Red"),
             "no human house" => With(l => l["buildings"]![0]!["owner"] = "Red"),
-            "Home in the screen's corner" => With(l => l["buildings"]![0]!["position"] = new JsonArray(3.9, 0, -7.4)),
+            "Home in the screen's corner" => With(l => l["buildings"]![0]!["position"] = new JsonArray(4.45, 0, -8.45)),
             _ => Column,
         };
         var faults = Faults(json, daily: what == "daily without a reward");

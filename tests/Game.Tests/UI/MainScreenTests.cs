@@ -78,13 +78,16 @@ public class MainScreenTests
     }
 
     [Theory]
-    [InlineData(150, true)]
-    [InlineData(149, false)]
-    public void Buying_the_next_environment_takes_its_price_or_says_there_is_not_enough_gold(int money, bool bought)
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void Buying_the_next_environment_takes_its_price_or_says_there_is_not_enough_gold(int moneyOverPrice, bool bought)
     {
+        // The price is designer data: exactly enough gold buys, one short does not.
+        var price = Settings.EnviromentSettings.CreateDefault().environments[0].price;
+        var money = price + moneyOverPrice;
         using var g = ScreensGame.Start(5, money: money);
         var environments = g.H.Composition.Game!.EnvironmentManager;
-        Assert.Equal("150", g.Main.priceText.text);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), g.Main.priceText.text);
         var next = environments.GetNextEnvironmentSettings();
         Assert.Equal(next.spriteIcon, g.Main.environmentIcon.sprite);
 

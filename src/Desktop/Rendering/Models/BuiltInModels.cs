@@ -59,6 +59,8 @@ internal static class BuiltInModels
         RegisterWarriors(r);
         RegisterProps(r);
         GameModels.RegisterAll(r);
+        SceneryModels.RegisterAll(r);
+        WarriorModels.RegisterAll(r);
     }
 
     private static void RegisterHouses(ModelRegistry r)

@@ -14,6 +14,7 @@ internal sealed class ColliderRegistry
     private GameObject[] owners = new GameObject[64];
     private ShapeData[] shapes = new ShapeData[64];
     private ushort[] flags = new ushort[64];
+    private ushort[] channels = new ushort[64];
     private int[] ids = new int[64];
     private int[] queryStamps = new int[64];
     private int queryStamp;
@@ -23,6 +24,7 @@ internal sealed class ColliderRegistry
     private int freeHandleCount;
     private int handleCount;
     private bool dirty = true;
+    private bool anyChannel;
     private int seenTransformVersion;
 
     public ColliderRegistry(World world) => this.world = world;
@@ -46,6 +48,7 @@ internal sealed class ColliderRegistry
             Array.Resize(ref owners, n);
             Array.Resize(ref shapes, n);
             Array.Resize(ref flags, n);
+            Array.Resize(ref channels, n);
             Array.Resize(ref ids, n);
             Array.Resize(ref queryStamps, n);
         }
@@ -54,6 +57,7 @@ internal sealed class ColliderRegistry
         ids[Count] = c.contactId;
         colliders[Count] = c;
         owners[Count] = c.gameObject;
+        channels[Count] = ChannelKey(c.triggerChannel);
         queryStamps[Count] = 0;
         Count++;
         dirty = true;
@@ -70,6 +74,7 @@ internal sealed class ColliderRegistry
             owners[i] = owners[last];
             shapes[i] = shapes[last];
             flags[i] = flags[last];
+            channels[i] = channels[last];
             ids[i] = ids[last];
             queryStamps[i] = queryStamps[last];
             colliders[i].slot = i;
@@ -83,6 +88,17 @@ internal sealed class ColliderRegistry
     }
 
     public void MarkDirty() => dirty = true;
+
+    /// <summary>
+    /// A trigger channel as the grid sorts it: 0 for no channel, otherwise the magnitude folded into 1 to 32767,
+    /// shifted left, with the sign in bit 0, so opposite channels differ in bit 0 only and sort next to each other.
+    /// </summary>
+    public static ushort ChannelKey(int channel)
+    {
+        if (channel == 0) return 0;
+        var magnitude = channel < 0 ? (uint)-(long)channel : (uint)channel;
+        return (ushort)(((magnitude % 32767 + 1) << 1) | (channel < 0 ? 1u : 0u));
+    }
 
     /// <summary>The collider registered under a contact id, or null once that registration ended.</summary>
     public Collider? Resolve(int contactId)
@@ -135,13 +151,18 @@ internal sealed class ColliderRegistry
     /// <summary>Reads every collider's transform and rebuilds the grid.</summary>
     public void RefreshAll()
     {
+        var keyed = 0;
         for (var i = 0; i < Count; i++)
         {
             var c = colliders[i];
             shapes[i] = c.ComputeShape();
             var b = c.body;
             flags[i] = ColliderFlags.Make(c.isTrigger, b is not null && !b.isKinematic, shapes[i].Kind == ShapeKind.Sphere, c.gameObject.layer);
+            var key = ChannelKey(c.triggerChannel);
+            channels[i] = key;
+            keyed |= key;
         }
+        anyChannel = keyed != 0;
         RebuildGrid();
     }
 
@@ -153,7 +174,7 @@ internal sealed class ColliderRegistry
 
     public void RebuildGrid()
     {
-        Grid.Build(shapes, flags, ids, Count);
+        Grid.Build(shapes, flags, ids, anyChannel ? channels : null, Count);
         dirty = false;
         seenTransformVersion = world.transformVersion;
     }

@@ -10,6 +10,9 @@ internal sealed class LayerMatrix
 
     public bool Ignores(int a, int b) => (ignored[a] & (1 << b)) != 0;
 
+    /// <summary>The layers <paramref name="layer"/> ignores, one bit each.</summary>
+    public int IgnoredBy(int layer) => ignored[layer];
+
     public void Set(int a, int b, bool ignore)
     {
         if (ignore)

@@ -61,6 +61,9 @@ internal sealed class TriggerContacts
         var starts = grid.CellStarts;
         var cells = grid.CellCount;
         var vector = UseVectors;
+        var channels = grid.HasChannels;
+        var pairFirst = grid.PairFirst;
+        var pairLast = grid.PairLast;
         for (var cell = 0; cell < cells; cell++)
         {
             var begin = starts[cell];
@@ -68,9 +71,13 @@ internal sealed class TriggerContacts
             if (end - begin < 2) continue;
             for (var i = begin; i < end - 1; i++)
             {
-                if (vector) CompareEight(grid, i, end);
+                // PERF: with trigger channels, only the entries this one may pair with are visited at all.
+                var first = channels ? pairFirst[i] : i + 1;
+                var last = channels ? pairLast[i] : end;
+                if (first >= last) continue;
+                if (vector) CompareEight(grid, i, first, last);
                 else
-                    for (var j = i + 1; j < end; j++)
+                    for (var j = first; j < last; j++)
                         if (BoundsTouch(grid, i, j) && ((grid.Bits[i] | grid.Bits[j]) & UniformGrid.PairHere) == UniformGrid.PairHere)
                             Consider(grid, i, j, spheresTested: false);
             }
@@ -78,10 +85,11 @@ internal sealed class TriggerContacts
     }
 
     /// <summary>
-    /// PERF: compares entry <paramref name="i"/> with the following entries of its cell eight at a time; only pairs
-    /// whose bounds touch go on to the scalar tests. Most candidates fail here, without a branch each.
+    /// PERF: compares entry <paramref name="i"/> with the entries <paramref name="first"/> to <paramref name="end"/>
+    /// (exclusive) of its cell eight at a time; only pairs whose bounds touch and whose layers meet go on to the scalar tests. Most
+    /// candidates fail here, without a branch each.
     /// </summary>
-    private void CompareEight(UniformGrid grid, int i, int end)
+    private void CompareEight(UniformGrid grid, int i, int first, int end)
     {
         var aMinX = Vector256.Create(grid.MinX[i]);
         var aMaxX = Vector256.Create(grid.MaxX[i]);
@@ -90,6 +98,8 @@ internal sealed class TriggerContacts
         var aMinZ = Vector256.Create(grid.MinZ[i]);
         var aMaxZ = Vector256.Create(grid.MaxZ[i]);
         var aBits = Vector256.Create(grid.Bits[i]);
+        var checkLayers = layers.Any;
+        var aIgnores = Vector256.Create(layers.IgnoredBy(ColliderFlags.Layer(grid.Flags[i])));
         var pairHere = Vector256.Create(UniformGrid.PairHere);
         var sphere = Vector256.Create(UniformGrid.IsSphere);
         var half = Vector256.Create(0.5f);
@@ -105,7 +115,8 @@ internal sealed class TriggerContacts
         ref var minZ = ref MemoryMarshal.GetArrayDataReference(grid.MinZ);
         ref var maxZ = ref MemoryMarshal.GetArrayDataReference(grid.MaxZ);
         ref var bits = ref MemoryMarshal.GetArrayDataReference(grid.Bits);
-        for (var j = i + 1; j < end; j += 8)
+        ref var layerBits = ref MemoryMarshal.GetArrayDataReference(grid.LayerBit);
+        for (var j = first; j < end; j += 8)
         {
             // The bound arrays are padded, so these loads stay inside them; lanes past the cell are masked off.
             var at = (nuint)j;
@@ -126,6 +137,12 @@ internal sealed class TriggerContacts
             var left = end - j;
             if (left < 8) mask &= (1u << left) - 1;
             if (mask == 0) continue;
+            if (checkLayers)
+            {
+                var meets = Vector256.Equals(aIgnores & Vector256.LoadUnsafe(ref layerBits, at), Vector256<int>.Zero);
+                mask &= meets.ExtractMostSignificantBits();
+                if (mask == 0) continue;
+            }
 
             // Two spheres must also be within their radii (the exact test, to float rounding).
             var bothSpheres = Vector256.Equals(aBits & bBits & sphere, sphere).ExtractMostSignificantBits();

@@ -8,6 +8,9 @@ namespace Linefront.Engine.Collisions.Broadphase;
 /// Rebuilding costs a few passes over the colliders and no allocation once the arrays are big enough.
 /// PERF: the listed bounds are kept as separate arrays per coordinate so the pair loop can compare eight
 /// candidates at once; the arrays carry <see cref="Padding"/> spare floats so vector loads never run off the end.
+/// When colliders carry trigger channels, a cell lists those without a channel first and then the others channel by
+/// channel, opposite channels side by side (each run in registry order), so the pair loop of an entry visits only
+/// the entries it can pair with (<see cref="PairFirst"/> to <see cref="PairLast"/>).
 /// </summary>
 internal sealed class UniformGrid
 {
@@ -22,7 +25,13 @@ internal sealed class UniformGrid
     private int[] rangeX1 = new int[64];
     private int[] rangeZ0 = new int[64];
     private int[] rangeZ1 = new int[64];
+    private int[] order = new int[64];
+    private int[] sortScratch = new int[64];
+    private readonly int[] radixStart = new int[257];
     private float invCell = 1f;
+
+    /// <summary>The world's layer matrix: an entry without a channel skips the channelled ones its layer ignores.</summary>
+    public LayerMatrix? Layers { get; set; }
 
     /// <summary>Wanted edge length of a cell; near the size of a building.</summary>
     public float TargetCellSize { get; set; } = 1f;
@@ -52,6 +61,22 @@ internal sealed class UniformGrid
     /// <summary>The collider's <see cref="ColliderFlags"/>.</summary>
     public ushort[] Flags = new ushort[64];
 
+    /// <summary>One bit for the collider's layer (padded like the bounds), for the layer test eight at a time.</summary>
+    public int[] LayerBit = new int[64 + Padding];
+
+    /// <summary>
+    /// Per entry, the range of later entries of its cell it may pair with: all of them for an entry without a
+    /// channel; the run of the opposite channel for a positive channel; none for a negative one (its pairs were
+    /// visited from the positive side, or from the entries without a channel).
+    /// </summary>
+    public int[] PairFirst = new int[64];
+
+    /// <summary>End (exclusive) of the range that starts at <see cref="PairFirst"/>.</summary>
+    public int[] PairLast = new int[64];
+
+    /// <summary>The grid was built with trigger channels; otherwise the pair ranges are not filled.</summary>
+    public bool HasChannels { get; private set; }
+
     /// <summary>
     /// Per entry: <see cref="FirstColumnHere"/> when this cell is the first column the collider covers,
     /// <see cref="FirstRowHere"/> likewise for rows, <see cref="IsTrigger"/> and <see cref="IsSphere"/>. Two entries of a cell form a
@@ -65,7 +90,8 @@ internal sealed class UniformGrid
     public const int IsSphere = 8;
     public const int PairHere = FirstColumnHere | FirstRowHere | IsTrigger;
 
-    public void Build(ShapeData[] shapes, ushort[] flags, int[] ids, int count)
+    /// <summary>Rebuilds the grid; <paramref name="channels"/> holds each collider's channel key, or is null when none has a channel.</summary>
+    public void Build(ShapeData[] shapes, ushort[] flags, int[] ids, ushort[]? channels, int count)
     {
         var minX = float.PositiveInfinity;
         var minZ = float.PositiveInfinity;
@@ -133,8 +159,11 @@ internal sealed class UniformGrid
         Array.Copy(cellStart, cellFill, cells);
         EnsureEntries(total);
 
-        for (var i = 0; i < count; i++)
+        HasChannels = channels is not null;
+        if (channels is not null) OrderByChannel(channels, count);
+        for (var n = 0; n < count; n++)
         {
+            var i = channels is null ? n : order[n];
             var x0 = rangeX0[i];
             var x1 = rangeX1[i];
             if (x0 > x1) continue;
@@ -142,6 +171,7 @@ internal sealed class UniformGrid
             var z1 = rangeZ1[i];
             ref var s = ref shapes[i];
             var trigger = ((flags[i] & ColliderFlags.Trigger) != 0 ? IsTrigger : 0) | ((flags[i] & ColliderFlags.Sphere) != 0 ? IsSphere : 0);
+            var layerBit = 1 << ColliderFlags.Layer(flags[i]);
             for (var z = z0; z <= z1; z++)
             {
                 var row = z * Width;
@@ -157,8 +187,72 @@ internal sealed class UniformGrid
                     Slot[k] = i;
                     Id[k] = ids[i];
                     Flags[k] = flags[i];
+                    LayerBit[k] = layerBit;
                     Bits[k] = trigger | (x == x0 ? FirstColumnHere : 0) | (z == z0 ? FirstRowHere : 0);
                 }
+            }
+        }
+        if (channels is not null) MarkPairRanges(channels);
+    }
+
+    /// <summary>A stable sort of the colliders by channel key into <see cref="order"/> (two counting passes, low byte first).</summary>
+    private void OrderByChannel(ushort[] keys, int count)
+    {
+        if (order.Length < count)
+        {
+            order = new int[Math.Max(count, order.Length * 2)];
+            sortScratch = new int[order.Length];
+        }
+        for (var i = 0; i < count; i++) sortScratch[i] = i;
+        RadixPass(keys, sortScratch, order, count, 0);
+        RadixPass(keys, order, sortScratch, count, 8);
+        Array.Copy(sortScratch, order, count);
+    }
+
+    private void RadixPass(ushort[] keys, int[] from, int[] to, int count, int shift)
+    {
+        Array.Clear(radixStart);
+        for (var n = 0; n < count; n++) radixStart[((keys[from[n]] >> shift) & 0xFF) + 1]++;
+        for (var b = 0; b < 256; b++) radixStart[b + 1] += radixStart[b];
+        for (var n = 0; n < count; n++)
+        {
+            var i = from[n];
+            to[radixStart[(keys[i] >> shift) & 0xFF]++] = i;
+        }
+    }
+
+    /// <summary>Fills the pair ranges, walking each cell backwards to know where every run of one key ends.</summary>
+    private void MarkPairRanges(ushort[] keys)
+    {
+        var cells = CellCount;
+        var layers = Layers;
+        for (var c = 0; c < cells; c++)
+        {
+            var begin = cellStart[c];
+            var end = cellStart[c + 1];
+            // Entries without a channel come first; the channelled ones follow from here.
+            var channelled = end;
+            var channelLayers = 0;
+            // PairFirst holds the end of the entry's run while walking; the entries without a channel are set after.
+            for (var k = end - 1; k >= begin; k--)
+            {
+                var key = keys[Slot[k]];
+                var runEnd = k + 1 < end && keys[Slot[k + 1]] == key ? PairFirst[k + 1] : k + 1;
+                PairFirst[k] = runEnd;
+                if (key == 0)
+                {
+                    PairLast[k] = end;
+                    continue;
+                }
+                channelled = k;
+                channelLayers |= LayerBit[k];
+                PairLast[k] = (key & 1) == 0 && runEnd < end && keys[Slot[runEnd]] == (key | 1) ? PairFirst[runEnd] : runEnd;
+            }
+            for (var k = begin; k < channelled; k++)
+            {
+                PairFirst[k] = k + 1;
+                // PERF: the ground or a route box ignores the warriors' layer: it need not look at them at all.
+                if (layers is not null && (layers.IgnoredBy(ColliderFlags.Layer(Flags[k])) & channelLayers) == channelLayers) PairLast[k] = channelled;
             }
         }
     }
@@ -199,5 +293,8 @@ internal sealed class UniformGrid
         Id = new int[n];
         Flags = new ushort[n];
         Bits = new int[n + Padding];
+        LayerBit = new int[n + Padding];
+        PairFirst = new int[n];
+        PairLast = new int[n];
     }
 }

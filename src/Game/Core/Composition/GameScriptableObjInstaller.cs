@@ -28,9 +28,15 @@ namespace Core;
 /// </summary>
 public sealed class GameScriptableObjInstaller(World world, ProjectInstaller project, GameDesignerData data, GameLaunchOptions options)
 {
-    public const float CameraFieldOfView = 50f;
-    public static readonly Vector3 CameraPosition = new(0f, 16.5f, -11.3f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.25f);
+    /// <summary>
+    /// The camera looks down at 55 degrees from 35.2 units with a narrow lens, so near and far buildings keep about
+    /// the same size. In a 9:16 window the whole playable area (x in (−4.5, 4.5), z in (−8.5, 9)) is in view: the
+    /// bottom corners at the lower edge, the top edge below the level screen's top bar, and the lowest houses
+    /// (z ≈ −7) above an advertisement banner.
+    /// </summary>
+    public const float CameraFieldOfView = 30f;
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.8f);
+    public static readonly Vector3 CameraPosition = CameraTarget + new Vector3(0f, MathF.Sin(55f * MathF.PI / 180f), -MathF.Cos(55f * MathF.PI / 180f)) * 35.2f;
 
     public SceneContext Context { get; private set; } = null!;
     public ChangedConstants ChangedConstants { get; private set; } = null!;
@@ -83,6 +89,7 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         // Pools.
         Game.Warriors.WarriorTemplates.Register(world);
         WayTemplates.Register(world.Templates);
+        WayTemplates.ConfigureContacts(world.Physics);
         WayPool = new WayPool<WayBase>();
         WayPool.Construct(world.Templates, data.GameData.wayTemplates.OrderBy(t => t.Key).Select(t => t.Value));
         RegisterNegativeParticle(data.GameData.negativeHouseParticle);

@@ -67,7 +67,8 @@ public sealed class AiPlayerController : PlayerController
         onHouseUnderAttack = OnHouseUnderAttack;
         base.SetUp();
         defaultActionDelay = actionDelay;
-        if (ChangedConstants.HasInstance) ChangedConstants.Instance.BotActionDelay.SubscribeToChange(SetBotDelay, apply: false);
+        // Applied at once as well: an override set before this level was built stays in force in it.
+        if (ChangedConstants.HasInstance) ChangedConstants.Instance.BotActionDelay.SubscribeToChange(SetBotDelay, apply: true);
         level = GetComponentInParent<LevelView>(includeInactive: true);
         levelSource = services?.Get<ILevelInfoSource>();
         wayPool = services?.Get<WayPool<WayBase>>();
@@ -175,8 +176,9 @@ public sealed class AiPlayerController : PlayerController
     {
         result.Clear();
         if (level is null) return result;
-        foreach (var b in level.AllBuildings)
-            if (b.IsExist && b.Owner is { } o && o.CurrentValue != this) result.Add(b);
+        var all = level.AllBuildings;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is { IsExist: true, Owner: { } o } b && o.CurrentValue != this) result.Add(b);
         return result;
     }
 
@@ -185,8 +187,9 @@ public sealed class AiPlayerController : PlayerController
     {
         result.Clear();
         if (level is null) return result;
-        foreach (var b in level.AllBuildings)
-            if (b.IsExist && b.BuildingType == BuildingsType.Resource && b.HouseLevel.CurrentValue > 0) result.Add(b);
+        var all = level.AllBuildings;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is { IsExist: true, BuildingType: BuildingsType.Resource } b && b.HouseLevel.CurrentValue > 0) result.Add(b);
         return result;
     }
 

@@ -188,7 +188,8 @@ public abstract class PlayerController : MonoBehaviour
     /// </summary>
     public void CreateWay(WayBase? route, SelectableBuilding? start, Building? end)
     {
-        if (route is null || !route.IsAlive) return;
+        // A route object back in its pool (cut meanwhile) is not to be connected: it would draw a route nobody owns.
+        if (route is null || !route.IsAlive || !route.IsExist) return;
         if (start is { IsAlive: true, IsExist: true } && end is { IsAlive: true, IsExist: true })
             route.CreateWay(start, end);
         else

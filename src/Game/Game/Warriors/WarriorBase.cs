@@ -175,6 +175,8 @@ public class WarriorBase : MonoBehaviour, IDamageable
         t.position += t.TransformDirection(new Vector3(r, 0f, -0.5f * r));
 
         endPos = to;
+        // PERF: set before the next step reads it: the physics pairs this warrior only with those it may duel.
+        hitTrigger.triggerChannel = WarriorTriggerChannels.Of(start, end);
         hitTrigger.enabled = true;
         isOnWay = true;
 

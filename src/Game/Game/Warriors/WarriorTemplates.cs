@@ -24,20 +24,27 @@ public static class WarriorTemplates
     /// </summary>
     public const float BodyRadius = 0.25f;
 
-    /// <summary>Edge of the drawn cube.</summary>
-    public const float CubeSize = 0.32f;
+    /// <summary>Height of the drawn cube (the art models are built at world size, feet at the origin).</summary>
+    public const float CubeSize = 0.34f;
+
+    /// <summary>Edge of the jelly-cube models as the renderer builds them, standing on their base.</summary>
+    public const float ModelEdge = 0.34f;
 
     public const float Speed = 5f;
 
     /// <summary>
-    /// Registers the jelly cube under <see cref="JellyCube"/> and under the name of every appearance's warrior
-    /// ("Warrior" + appearance, as the game data lists them; every appearance has the cube for now).
+    /// Registers the jelly cube under <see cref="JellyCube"/> (in the first appearance's look) and under the name of
+    /// every appearance's warrior ("Warrior" + appearance, as the game data lists them), each wearing its
+    /// appearance's models (<see cref="ModelNames.Warrior"/>).
     /// </summary>
     public static void Register(World world)
     {
         world.Templates.Register(JellyCube, BuildJellyCube);
         foreach (var appearance in Enum.GetValues<AppearanceType>())
-            world.Templates.Register(NameFor(appearance), BuildJellyCube);
+        {
+            var look = appearance;
+            world.Templates.Register(NameFor(appearance), parent => BuildJellyCube(parent, look));
+        }
         ConfigureContacts(world.Physics);
     }
 
@@ -52,8 +59,11 @@ public static class WarriorTemplates
         physics.IgnoreLayerCollision(PhysicsLayers.Warrior, PhysicsLayers.WayImpact);
     }
 
-    /// <summary>A new jelly-cube warrior, inactive until its pool hands it out.</summary>
-    public static GameObject BuildJellyCube(Transform? parent)
+    /// <summary>A new jelly-cube warrior in the first appearance's look, inactive until its pool hands it out.</summary>
+    public static GameObject BuildJellyCube(Transform? parent) => BuildJellyCube(parent, AppearanceType.Military);
+
+    /// <summary>A new jelly-cube warrior wearing the models of <paramref name="appearance"/>, inactive until its pool hands it out.</summary>
+    public static GameObject BuildJellyCube(Transform? parent, AppearanceType appearance)
     {
         var root = new GameObject(JellyCube, parent) { layer = PhysicsLayers.Warrior, tag = Constants.TagNames.WARRIOR };
         root.SetActive(false);
@@ -66,9 +76,9 @@ public static class WarriorTemplates
         var warrior = root.AddComponent<JellyCubeWarrior>();
         warrior.speed = Speed;
         warrior.hitTrigger = body;
-        warrior.defaultArt = BuildArt(root.transform, "DefaultArt", ModelNames.WarriorCube);
-        warrior.attackArt = BuildArt(root.transform, "AttackArt", ModelNames.WarriorCubeAttack);
-        warrior.defenseArt = BuildArt(root.transform, "DefenseArt", ModelNames.WarriorCubeDefense);
+        warrior.defaultArt = BuildArt(root.transform, "DefaultArt", ModelNames.Warrior(appearance, WarriorType.Default));
+        warrior.attackArt = BuildArt(root.transform, "AttackArt", ModelNames.Warrior(appearance, WarriorType.Attack));
+        warrior.defenseArt = BuildArt(root.transform, "DefenseArt", ModelNames.Warrior(appearance, WarriorType.Defense));
 
         var resources = new GameObject("ResourcePoint", root.transform);
         resources.transform.localPosition = new Vector3(0f, CubeSize + 0.08f, 0f);
@@ -83,15 +93,24 @@ public static class WarriorTemplates
         return root;
     }
 
+    /// <summary>
+    /// One art variant: the model at world size with its feet on the warrior's origin, and an animator the renderer
+    /// reads for the jelly walk ("Animate") and the splat ("Death"); a warrior taken from the pool again walks
+    /// out of the splat as soon as it is animated.
+    /// </summary>
     private static WarriorArt BuildArt(Transform parent, string name, string model)
     {
         var go = new GameObject(name, parent) { layer = PhysicsLayers.Warrior };
-        go.transform.localPosition = new Vector3(0f, CubeSize * 0.5f, 0f);
-        go.transform.localScale = new Vector3(CubeSize);
+        // The models stand on their base and are ModelEdge wide: scaled to CubeSize, not from a unit cube.
+        go.transform.localScale = new Vector3(CubeSize / ModelEdge);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.model = model;
+        var animator = go.AddComponent<Animator>();
+        animator.AddTransition(null, WarriorArt.DeathTrigger, WarriorArt.DeathTrigger);
+        animator.AddTransition(WarriorArt.DeathTrigger, animator.defaultState, WarriorArt.AnimateParameter, boolValue: true);
         var art = go.AddComponent<WarriorArt>();
         art.artRenderer = [renderer];
+        art.animator = animator;
         go.SetActive(false);
         return art;
     }

@@ -18,6 +18,20 @@ public static class ModelNames
     public const string BasaltColumn = "basalt_column";
     public const string Crystal = "crystal";
     public const string Lantern = "lantern";
+    public const string Flowers = "flowers";
+    public const string Palm = "palm";
+    public const string Snowman = "snowman";
+    public const string Pumpkin = "pumpkin";
+    public const string Mesa = "mesa";
+
+    /// <summary>
+    /// The raised board under the playable area (its top at y = 0, its sides reaching down to the surround), in
+    /// the environment's ground colour.
+    /// </summary>
+    public const string Board = "ground_board";
+
+    /// <summary>The surround the board stands on: a wide flat square, scaled to cover the whole view.</summary>
+    public const string Surround = "ground_surround";
 
     public const string RockSmall = "rock_small";
     public const string RockBig = "rock_big";
@@ -34,6 +48,13 @@ public static class ModelNames
     public const string WarriorCube = "warrior_cube";
     public const string WarriorCubeAttack = "warrior_cube_attack";
     public const string WarriorCubeDefense = "warrior_cube_defense";
+
+    /// <summary>
+    /// The warrior of an appearance and kind: the jelly cube with the appearance's accessory (a helmet, a sailor's
+    /// cap, ...), e.g. "warrior_zombie_attack". The kind's own mark (horns, a shield) comes with it.
+    /// </summary>
+    public static string Warrior(Core.AppearanceType appearance, Core.WarriorType warrior) =>
+        $"warrior_{appearance.ToString().ToLowerInvariant()}_{warrior.ToString().ToLowerInvariant()}";
 
     /// <summary>House model of an appearance, a warrior kind and an art stage (0 to 2), e.g. "house_military_default_0".</summary>
     public static string House(Core.AppearanceType appearance, Core.WarriorType warrior, int stage) =>
@@ -52,11 +73,16 @@ public static class ModelNames
                 names.Add(e.bigObstacleMesh);
                 foreach (var p in e.props) names.Add(p.model);
             }
+            names.Add(Board);
+            names.Add(Surround);
             foreach (var h in HouseSettings.CreateDefault().houses)
                 foreach (var m in h.meshesByLevelHouse) names.Add(m);
             names.Add(WarriorCube);
             names.Add(WarriorCubeAttack);
             names.Add(WarriorCubeDefense);
+            foreach (var appearance in Enum.GetValues<Core.AppearanceType>())
+                foreach (var warrior in new[] { Core.WarriorType.Default, Core.WarriorType.Attack, Core.WarriorType.Defense })
+                    names.Add(Warrior(appearance, warrior));
             return [.. names];
         }
     }

@@ -8,6 +8,8 @@ public sealed partial class PlayerMaterialSettings
     /// <summary>
     /// The shipped side materials: the side colours, far apart in hue and lightness, shifted a little per appearance
     /// (olive for Zombie, sand for Dune, pastel for Doovoo, ...); attack variants are darker, warriors lighter.
+    /// Every colour but the neutral grey also has its own pattern (<see cref="Pattern"/>) on everything it tints,
+    /// so sides tell apart without colour vision.
     /// </summary>
     public static PlayerMaterialSettings CreateDefault()
     {
@@ -17,7 +19,8 @@ public sealed partial class PlayerMaterialSettings
             {
                 var b = Tint(BaseColor(color), appearance);
                 var prefix = $"{appearance}_{color}_".ToLowerInvariant();
-                MaterialData M(string slot, Color c) => new(prefix + slot, c);
+                var pattern = Pattern(color);
+                MaterialData M(string slot, Color c) => new(prefix + slot, c, pattern);
                 settings.playerMaterials.Add(new PlayerMaterialsData
                 {
                     color = color,
@@ -44,6 +47,19 @@ public sealed partial class PlayerMaterialSettings
         PlayersColors.Yellow => Color.FromHex("#EAB308"),
         PlayersColors.Gray => Color.FromHex("#9CA3AF"),
         _ => throw new ArgumentOutOfRangeException(nameof(color), color, null),
+    };
+
+    /// <summary>
+    /// The side's pattern (a texture the renderer makes): diagonal stripes for blue, a checker for green, dots for
+    /// red, zigzags for yellow, plain for the neutral grey.
+    /// </summary>
+    public static string? Pattern(PlayersColors color) => color switch
+    {
+        PlayersColors.Blue => "stripes",
+        PlayersColors.Green => "checker",
+        PlayersColors.Red => "dots",
+        PlayersColors.Yellow => "zigzag",
+        _ => null,
     };
 
     private static Color Darker(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);

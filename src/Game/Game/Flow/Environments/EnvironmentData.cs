@@ -24,8 +24,11 @@ public sealed class EnvironmentData
     /// <summary>Picture shown by the main and victory screens.</summary>
     public required string spriteIcon;
 
-    /// <summary>Colour of the ground the decoration stands on.</summary>
+    /// <summary>Colour of the board under the playable area.</summary>
     public Color groundColor = Color.gray;
+
+    /// <summary>Colour of the surround the board stands on, and of the sky behind it (the camera's background).</summary>
+    public Color surroundColor = Color.gray;
 
     /// <summary>What the decoration template builds around the playable area.</summary>
     public List<EnvironmentProp> props = [];

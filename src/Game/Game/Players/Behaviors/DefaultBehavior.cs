@@ -82,8 +82,10 @@ public sealed class DefaultBehavior : Behavior
         foreach (var house in ai.SelectableBuildings)
         {
             if (house.BuildingType != BuildingsType.House) continue;
-            foreach (var way in house.AddedWays)
+            var ways = house.AddedWays;
+            for (var i = 0; i < ways.Count; i++)
             {
+                var way = ways[i];
                 if (way.House2 is not { BuildingType: BuildingsType.Tower } tower || tower.HouseLevel.CurrentValue != FullTowerLevel) continue;
                 if (world.Random.Range(0, 2) != 0) return false;
                 way.DestroyWayFrom(house);
@@ -154,7 +156,7 @@ public sealed class DefaultBehavior : Behavior
     {
         if (free.Count == 0) return false;
         own.Clear();
-        own.AddRange(ai.Buildings);
+        foreach (var b in ai.Buildings) own.Add(b);
         candidates.Clear();
         candidates.AddRange(free);
         while (candidates.Count > 0)

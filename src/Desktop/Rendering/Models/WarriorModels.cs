@@ -1,0 +1,97 @@
+using System.Numerics;
+using Core;
+using Linefront.Engine.Mathematics;
+using Settings;
+using static Linefront.Desktop.Rendering.Models.Primitive;
+
+namespace Linefront.Desktop.Rendering.Models;
+
+/// <summary>
+/// The warriors of the six appearances (<see cref="ModelNames.Warrior"/>): the jelly cube in the owner's material
+/// (its texture is the side's pattern), eyes on the front (+Z, the walking direction), one accessory per
+/// appearance (a helmet, reaching arms, a sailor's cap, a straw hat, feelers, a plain band), small or in the
+/// owner's colour so the top of the cube, what the camera sees most, still says whose it is, and the kind's mark:
+/// horns and a frown for attackers, a shield for defenders. Origin at the feet, 0.34 wide.
+/// </summary>
+internal static class WarriorModels
+{
+    /// <summary>PERF: warriors come in thousands; no warrior model may have more vertices than this.</summary>
+    public const int MaxVertices = 120;
+
+    private static readonly Color Eye = Color.FromHex("#FFFFFF");
+    private static readonly Color Pupil = Color.FromHex("#1F2430");
+    private static readonly Color Horn = Color.FromHex("#F4EBD9");
+    private static readonly Color Metal = Color.FromHex("#8B95A5");
+    private static readonly Color Olive = Color.FromHex("#56673A");
+    private static readonly Color Skin = Color.FromHex("#9CC28A");
+    private static readonly Color Straw = Color.FromHex("#E9C46A");
+    private static readonly Color Feeler = Color.FromHex("#3B2F4A");
+
+    private static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    public static void RegisterAll(ModelRegistry r)
+    {
+        foreach (var appearance in Enum.GetValues<AppearanceType>())
+            foreach (var kind in new[] { WarriorType.Default, WarriorType.Attack, WarriorType.Defense })
+            {
+                var (a, k) = (appearance, kind);
+                r.Register(ModelNames.Warrior(a, k), b => Build(b, a, k));
+            }
+    }
+
+    private static void Build(ModelBuilder b, AppearanceType appearance, WarriorType kind)
+    {
+        b.Tinted(BevelCube, V(0, 0.17f, 0), V(0.34f, 0.34f, 0.34f));
+        if (appearance != AppearanceType.Minimalist) Eyes(b);
+        switch (appearance)
+        {
+            case AppearanceType.Military:
+                // A helmet in a darker shade of the owner's colour, so the top still shows whose it is, and a
+                // khaki strap.
+                b.Tinted(BevelCube, V(0, 0.36f, -0.01f), V(0.37f, 0.08f, 0.37f), shade: 0.62f);
+                b.Fixed(Primitive.Plane, V(0, 0.3f, 0.173f), V(0.3f, 1f, 0.03f), Olive, V(90, 0, 0));
+                break;
+            case AppearanceType.Zombie:
+                // Arms held out in front.
+                b.Fixed(Cube, V(0, 0.15f, 0.23f), V(0.36f, 0.07f, 0.16f), Skin);
+                break;
+            case AppearanceType.Ships:
+                // A small white sailor's cap, tipped back.
+                b.Fixed(Cube, V(0, 0.37f, -0.03f), V(0.18f, 0.06f, 0.18f), Eye, V(-12, 0, -8));
+                break;
+            case AppearanceType.Dune:
+                // A small pointed straw hat.
+                b.Fixed(Pyramid, V(0, 0.41f, -0.02f), V(0.22f, 0.15f, 0.22f), Straw, V(0, 45, 0));
+                break;
+            case AppearanceType.Doovoo:
+                // Two feelers.
+                b.Fixed(Pyramid, V(-0.08f, 0.43f, 0), V(0.04f, 0.2f, 0.04f), Feeler, V(0, 0, 18));
+                b.Fixed(Pyramid, V(0.08f, 0.43f, 0), V(0.04f, 0.2f, 0.04f), Feeler, V(0, 0, -18));
+                break;
+            default:
+                // Minimalist: no face, a white band round the middle.
+                b.Fixed(Cube, V(0, 0.2f, 0), V(0.35f, 0.05f, 0.35f), Eye);
+                break;
+        }
+        switch (kind)
+        {
+            case WarriorType.Attack:
+                var top = appearance == AppearanceType.Military ? 0.43f : 0.39f;
+                b.Fixed(Pyramid, V(-0.11f, top, 0.03f), V(0.08f, 0.13f, 0.08f), Horn, V(0, 0, 22));
+                b.Fixed(Pyramid, V(0.11f, top, 0.03f), V(0.08f, 0.13f, 0.08f), Horn, V(0, 0, -22));
+                if (appearance != AppearanceType.Minimalist) b.Fixed(Primitive.Plane, V(0, 0.29f, 0.173f), V(0.22f, 1f, 0.035f), Pupil, V(90, 0, -8));
+                break;
+            case WarriorType.Defense:
+                b.Fixed(Cube, V(0.2f, 0.15f, 0.06f), V(0.05f, 0.24f, 0.22f), Metal);
+                break;
+        }
+    }
+
+    private static void Eyes(ModelBuilder b)
+    {
+        b.Fixed(Disc, V(-0.075f, 0.22f, 0.172f), V(0.1f, 0.11f, 1f), Eye);
+        b.Fixed(Disc, V(0.075f, 0.22f, 0.172f), V(0.1f, 0.11f, 1f), Eye);
+        b.Fixed(Disc, V(-0.07f, 0.215f, 0.175f), V(0.05f, 0.055f, 1f), Pupil);
+        b.Fixed(Disc, V(0.08f, 0.215f, 0.175f), V(0.05f, 0.055f, 1f), Pupil);
+    }
+}

@@ -1,0 +1,95 @@
+using Core;
+using Game;
+using Game.Houses;
+using Game.Warriors;
+using Game.Ways;
+using Linefront.Engine;
+using Settings;
+
+namespace Other;
+
+/// <summary>
+/// Plays both sides of the <see cref="StressLevel"/> as a player would draw: while the level runs, every house that
+/// has lost a planned route (its house was captured, or a capture cut it) draws it again through its side's
+/// <see cref="Game.Player.PlayerController.CreateWay"/>, twice a second. Sits on the level object, so it ends with
+/// the level. Until the computer player plays the level's Red side itself, this draws for Red as well.
+/// </summary>
+public sealed class StressMatch : MonoBehaviour
+{
+    /// <summary>Game seconds between two passes over the houses.</summary>
+    public const float Period = 0.5f;
+
+    private LevelController level = null!;
+    private WayPool<WayBase> ways = null!;
+    private SelectableBuilding[] houses = [];
+    private Building[][] targets = [];
+    private float untilNextPass;
+
+    /// <summary>Routes drawn so far (the planned ones, and every one drawn again).</summary>
+    public int RoutesDrawn { get; private set; }
+
+    /// <summary>The stress level's run-time values for a swarm of <paramref name="warriors"/>: the per-house cap and the spawn group.</summary>
+    public static void Configure(ChangedConstants constants, WarriorSettings warriors, int warriorCount)
+    {
+        constants.MaxWarriorFromHouse = StressLevel.CapFor(warriorCount);
+        foreach (var d in warriors.setings) d.SetAmount(StressLevel.GroupFor(warriorCount));
+    }
+
+    /// <summary>Attaches a match to a loaded stress level.</summary>
+    public static StressMatch Attach(LevelController level, WayPool<WayBase> ways)
+    {
+        var match = level.LevelView.gameObject.AddComponent<StressMatch>();
+        match.Construct(level, ways);
+        return match;
+    }
+
+    public void Construct(LevelController levelController, WayPool<WayBase> wayPool)
+    {
+        level = levelController;
+        ways = wayPool;
+        var names = StressLevel.HouseNames;
+        houses = new SelectableBuilding[names.Count];
+        targets = new Building[names.Count][];
+        for (var i = 0; i < names.Count; i++)
+        {
+            houses[i] = Find<SelectableBuilding>(names[i]);
+            targets[i] = [.. StressLevel.Targets(names[i]).Select(Find<Building>)];
+        }
+    }
+
+    protected override void Update()
+    {
+        if (level.State.CurrentValue != LevelState.Started) return;
+        untilNextPass -= world.Time.deltaTime;
+        if (untilNextPass > 0f) return;
+        untilNextPass = Period;
+        DrawMissingRoutes();
+    }
+
+    /// <summary>Every house with a free slot draws the planned routes it does not send warriors on.</summary>
+    public void DrawMissingRoutes()
+    {
+        for (var i = 0; i < houses.Length; i++)
+        {
+            var house = houses[i];
+            var side = house.Owner?.CurrentValue;
+            if (side is null || side.PlayerType == PlayerType.Neutral || !house.IsExist) continue;
+            foreach (var target in targets[i])
+            {
+                if (house.FreeWaysCount.CurrentValue <= 0) break;
+                // A route the other end drew is listed only there.
+                var route = house.GetWayWith(target) ?? target.GetWayWith(house);
+                if (route is not null && (Sends(route, house) || target.Owner?.CurrentValue == side)) continue;
+                // An enemy's route is drawn back over; a route to a friend that holds one already is left alone.
+                side.CreateWay(route ?? ways.Spawn(side.AnotherColor), house, target);
+                RoutesDrawn++;
+            }
+        }
+    }
+
+    private static bool Sends(WayBase route, Building house) =>
+        (route.House1 == house && route.LineHouse1ToHouse2.IsActive) || (route.House2 == house && route.LineHouse2ToHouse1.IsActive);
+
+    private T Find<T>(string name) where T : class =>
+        level.LevelView.FindNamed<T>(name) ?? throw new InvalidOperationException($"The stress level has no {typeof(T).Name} \"{name}\".");
+}
