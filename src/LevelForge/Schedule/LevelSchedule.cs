@@ -67,6 +67,8 @@ public static class LevelSchedule
         ["LevelView 166_RS"] = 1,
         ["LevelViewDaily 12_MD"] = 1,
         ["LevelViewDaily 34_EZ"] = 1,
+        ["LevelView 81"] = 1,
+        ["LevelViewDaily 35_HD"] = 1,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);
