@@ -72,7 +72,7 @@ public sealed class HumanStrategy
                 // A route to one of ours: feeding a fresh capture, or carrying strength to the front.
                 var grown = to.HouseLevel.CurrentValue >= FeedUntil && !UnderAttack(to, all);
                 // A full house that sends nothing on wastes what it gets.
-                var wasted = to.HouseLevelText.CurrentValue == "Max" && !SendsAny(to, all) && !Targets(to, all).Any();
+                var wasted = to is House house && house.HouseLevel.CurrentValue >= house.MaxLevel && !SendsAny(to, all) && !Targets(to, all).Any();
                 done = wasted || (grown && (Targets(from, all).Any() || Hop(hops, to) >= Hop(hops, from)));
             }
             else
@@ -88,7 +88,7 @@ public sealed class HumanStrategy
 
         // Meet an attack: draw the attacking route back from the house it hits, so the two streams fight in the
         // middle; a house with no free slot first gives up its least useful route.
-        foreach (var house in FreeOrFull(mine).OrderBy(b => b.HouseLevel.CurrentValue))
+        foreach (var house in Houses(mine).OrderBy(b => b.HouseLevel.CurrentValue))
         {
             if (budget == 0) return;
             var attacker = enemies.Where(e => Routes.Sends(e, house) && !Routes.Sends(house, e) && sight(house, e))
@@ -225,7 +225,7 @@ public sealed class HumanStrategy
         foreach (var key in refused.Where(r => now - r.Value > RetryAfter).Select(r => r.Key).ToList()) refused.Remove(key);
     }
 
-    private static IEnumerable<SelectableBuilding> FreeOrFull(IEnumerable<Building> mine) =>
+    private static IEnumerable<SelectableBuilding> Houses(IEnumerable<Building> mine) =>
         mine.OfType<SelectableBuilding>().Where(b => b.BuildingType == BuildingsType.House);
 
     private static IEnumerable<SelectableBuilding> FreeStarts(IEnumerable<Building> mine) =>
