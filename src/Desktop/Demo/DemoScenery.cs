@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linefront.Engine;
 using Linefront.Engine.Rendering;
+using Linefront.Engine.UI;
 using Settings;
 
 namespace Linefront.Desktop.Demo;
@@ -35,6 +36,20 @@ internal static class DemoScenery
                 Place(items[k].Model, items[k].Model, new Vector3(-3.6f + k * 7.2f / Math.Max(1, items.Count - 1), 0.03f, z), items[k].Material, Vector3.One * 0.9f);
         }
         DemoGallery.Title(world, "SCENERY");
+        Icons(world, all);
+    }
+
+    /// <summary>Each environment's picture as the main and victory screens show it: tinted with its ground colour.</summary>
+    private static void Icons(World world, IReadOnlyList<EnvironmentData> environments)
+    {
+        var canvas = Ui.CreateCanvas("SceneryIcons", world: world);
+        var size = 150f;
+        var gap = (1080f - environments.Count * size) / (environments.Count + 1);
+        for (var i = 0; i < environments.Count; i++)
+        {
+            var rt = Ui.CreateRect(canvas, environments[i].spriteIcon, Vector2.Zero, new Vector2(size), new Vector2(gap + i * (size + gap), 40f));
+            rt.AddImage(environments[i].groundColor, environments[i].spriteIcon, 36f).raycastTarget = false;
+        }
     }
 
     private static void Place(string name, string model, Vector3 position, Material material, Vector3 scale, bool shadows = true)
