@@ -6,17 +6,23 @@ using Other;
 namespace Linefront.Bench;
 
 /// <summary>
-/// A whole match on the stress level (40 fortified houses, three routes each, warriors up to the per-house cap)
-/// for swarms of 1,000 to 8,000 living warriors, the cap raised as the developer console raises it. Both sides draw
+/// A whole match on the stress level (40 fortified houses, three routes each, warriors up to the per-house cap) for
+/// swarms of 1,000 to 8,000 living warriors, the cap raised as the developer console raises it. Both sides draw
 /// their routes through <see cref="Game.Player.PlayerController.CreateWay"/> (<see cref="StressMatch"/>, until the
-/// computer player plays Red itself). Captures happen as they happen. After a warm-up each size reports the
-/// time per 60 Hz frame (median and 99th percentile) and its growth per doubling, the bytes a frame allocates in
-/// steady play, and the pool sizes at the start and at the end of the measurement (they must stop growing).
+/// computer player plays Red itself); captures happen as they happen. After a build-up each size reports the time
+/// per 60 Hz frame (median, 99th percentile), its growth per doubling of the living swarm, the bytes a frame
+/// allocates (all frames, and the frames in which no pool grew), and the pool sizes along the run.
+/// MATCH_SIZES, MATCH_FRAMES and BENCH_CLOCK=cpu change the run; MATCH_ALLOCS=1 names what was allocated.
 /// </summary>
 public sealed class MatchBench : IBench
 {
     private static readonly int[] Sizes = (Environment.GetEnvironmentVariable("MATCH_SIZES") ?? "1000,2000,4000,8000").Split(",").Select(int.Parse).ToArray();
     private static readonly int MeasuredFrames = int.Parse(Environment.GetEnvironmentVariable("MATCH_FRAMES") ?? "1800");
+
+    /// <summary>Frames of build-up before the cap is tuned, and seconds of tuning (one step a second).</summary>
+    private const int BuildUpFrames = 60 * 3;
+    private const int TuningSeconds = 16;
+    private const int SettleFrames = 60 * 5;
 
     public string Name => "match";
 
@@ -24,7 +30,7 @@ public sealed class MatchBench : IBench
 
     public void Run(BenchReport report)
     {
-        var previous = 0.0;
+        Result? previous = null;
         foreach (var n in Sizes)
         {
             var r = Play(n);
@@ -33,38 +39,44 @@ public sealed class MatchBench : IBench
             report.Add(Name, label, "living warriors (mean)", r.Living, "warriors");
             report.Add(Name, label, "frame median", median, "ms");
             report.Add(Name, label, "frame p99", Measure.Percentile(r.Times, 0.99), "ms");
-            if (previous > 0) report.Add(Name, label, "growth per doubling", median / previous, "x");
+            if (previous is { } p)
+            {
+                // Per doubling of the living swarm, so a size that came out a little off does not skew it.
+                var exponent = Math.Log(median / Measure.Median(p.Times)) / Math.Log(r.Living / p.Living);
+                report.Add(Name, label, "growth per doubling", Math.Pow(2, exponent), "x");
+            }
             report.Add(Name, label, "allocated per frame", r.Bytes, "bytes");
+            report.Add(Name, label, "allocated per frame, no pool growing", r.SteadyBytes, "bytes");
+            report.Add(Name, label, "frames in which a pool grew", r.GrowthFrames, $"of {r.Times.Length}");
             report.Add(Name, label, "captures while measured", r.Captures, "houses");
-            report.Add(Name, label, "warrior pool at start / end", r.PoolStart, $"/ {r.PoolEnd} items");
-            report.Add(Name, label, "route pool at start / end", r.WaysStart, $"/ {r.WaysEnd} items");
-            previous = median;
+            report.Add(Name, label, "warrior pool: 10 s / start / end of measuring", r.PoolAtTen, $"/ {r.PoolStart} / {r.PoolEnd} items");
+            report.Add(Name, label, "route pool: start / end of measuring", r.WaysStart, $"/ {r.WaysEnd} items");
+            previous = r;
         }
     }
 
-    public readonly record struct Result(int Cap, double[] Times, double Living, double Bytes, int Captures, int PoolStart, int PoolEnd, int WaysStart, int WaysEnd);
+    public readonly record struct Result(int Cap, double[] Times, double Living, double Bytes, double SteadyBytes, int GrowthFrames, int Captures,
+        int PoolAtTen, int PoolStart, int PoolEnd, int WaysStart, int WaysEnd);
 
     /// <summary>Starts the stress level, lets the swarm build up and settle, then measures.</summary>
     public static Result Play(int warriors)
     {
         var headless = new HeadlessWorld(seed: 7, captureLog: false);
+        var sound = TolmarSound.SoundsManager.IsSoundEnabled;
         try
         {
-            using var h = LevelHarness.FromJson(StressLevel.Json(), new LevelHarnessOptions
-            {
-                World = headless,
-            }, StressLevel.Id);
+            using var h = LevelHarness.FromJson(StressLevel.Json(), new LevelHarnessOptions { World = headless }, StressLevel.Id);
             StressMatch.Configure(h.Constants, h.WarriorSettings, warriors);
-            // The recording audio fake keeps every call; the game's own sound player is what is measured elsewhere.
+            // The recording audio fake keeps every call; sound is measured by the services benchmark.
             TolmarSound.SoundsManager.IsSoundEnabled = false;
             h.StartLevel();
-            StressMatch match = null!;
-            h.World.RunInside(() => match = StressMatch.Attach(h.Level, h.WayPool));
+            h.World.RunInside(() => StressMatch.Attach(h.Level, h.WayPool));
 
-            // Build-up, then settling: pools and tables reach their size, the JIT has compiled the hot paths. The
-            // cap counts dying warriors too, so it is tuned (as the console tunes it) until the living are the size.
-            h.RunFrames(60 * 3);
-            for (var second = 0; second < 16; second++)
+            // Build-up, then settling: pools and tables reach their size and the JIT compiles the hot paths. The cap
+            // counts dying warriors too, so it is tuned (as the console tunes it) until the living are the size.
+            h.RunFrames(BuildUpFrames);
+            var poolAtTen = 0;
+            for (var second = 0; second < TuningSeconds; second++)
             {
                 double sum = 0;
                 for (var f = 0; f < 60; f++)
@@ -72,41 +84,60 @@ public sealed class MatchBench : IBench
                     h.Headless.Tick();
                     sum += CountLiving(h);
                 }
+                if (second == 7) poolAtTen = h.WarriorPool.NumTotal;
                 var cap = h.Constants.MaxWarriorFromHouse;
                 // Damped: the living answer the cap with a delay (the dying of a larger swarm take a while to go).
                 var ratio = Math.Clamp(warriors / Math.Max(1.0, sum / 60), 0.5, 2.0);
                 h.Constants.MaxWarriorFromHouse = Math.Max(1, (int)Math.Round(cap * Math.Sqrt(ratio)));
-                if (Environment.GetEnvironmentVariable("MATCH_TRACE") is not null) Console.Error.WriteLine($"cap {cap} living {sum / 60:0}");
+                if (Environment.GetEnvironmentVariable("MATCH_TRACE") is not null)
+                {
+                    var blueHouses = StressLevel.HouseNames.Count(b => h.OwnerName(b) == "Blue");
+                    Console.Error.WriteLine($"  cap {cap}: {sum / 60:0} living; Blue {h.LivingWarriors("Blue")} warriors, {blueHouses} houses, levels {string.Join(",", StressLevel.HouseNames.Select(h.LevelOf))}");
+                }
             }
-            h.RunFrames(60 * 5);
+            h.RunFrames(SettleFrames);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
 
+            if (h.State != LevelState.Started) throw new InvalidOperationException($"the match ended during the build-up ({h.State})");
             var owners = Owners(h);
             var poolStart = h.WarriorPool.NumTotal;
             var waysStart = h.WayPool.NumTotal;
             var times = new double[MeasuredFrames];
+            using var probe = Environment.GetEnvironmentVariable("MATCH_ALLOCS") is not null ? new AllocationProbe() : null;
+            probe?.Start();
             double living = 0;
-            long bytes = 0;
-            for (var i = 0; i < MeasuredFrames; i++)
+            long bytes = 0, steadyBytes = 0;
+            var growthFrames = 0;
+            var measured = 0;
+            // A real match may end: what was measured until then is reported.
+            for (var i = 0; i < MeasuredFrames && h.State == LevelState.Started; i++, measured++)
             {
+                var pools = h.WarriorPool.NumTotal + h.WayPool.NumTotal;
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                var t0 = Measure.NowMilliseconds();
                 h.Headless.Tick();
-                times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                times[i] = Measure.NowMilliseconds() - t0;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes += allocated;
+                if (h.WarriorPool.NumTotal + h.WayPool.NumTotal != pools) growthFrames++;
+                else steadyBytes += allocated;
                 living += CountLiving(h);
             }
-            if (h.State != LevelState.Started) throw new InvalidOperationException($"the match ended while measured ({h.State})");
+            if (probe is not null)
+                foreach (var (type, samples) in probe.Stop().OrderByDescending(p => p.Value)) Console.Error.WriteLine($"  allocation samples: {samples} x {type}");
+            if (measured < MeasuredFrames) Console.Error.WriteLine($"  the match ended ({h.State}) after {measured} measured frames");
+            if (measured < 60) throw new InvalidOperationException($"the match ended before it could be measured ({h.State})");
+            times = times[..measured];
             var captures = Owners(h).Zip(owners).Count(p => p.First != p.Second);
-            var result = new Result(h.Constants.MaxWarriorFromHouse, times, living / MeasuredFrames, bytes / (double)MeasuredFrames, captures,
-                poolStart, h.WarriorPool.NumTotal, waysStart, h.WayPool.NumTotal);
-            TolmarSound.SoundsManager.IsSoundEnabled = true;
-            return result;
+            return new Result(h.Constants.MaxWarriorFromHouse, times, living / measured, bytes / (double)measured,
+                steadyBytes / (double)Math.Max(1, measured - growthFrames), growthFrames, captures,
+                poolAtTen, poolStart, h.WarriorPool.NumTotal, waysStart, h.WayPool.NumTotal);
         }
         finally
         {
+            TolmarSound.SoundsManager.IsSoundEnabled = sound;
             headless.Dispose();
         }
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Linefront.Bench;
 
@@ -27,6 +28,28 @@ public static class Measure
     }
 
     public static double Median(double[] values) => Percentile(values, 0.5);
+
+    /// <summary>
+    /// Milliseconds: of the wall clock, or, with BENCH_CLOCK=cpu on Linux, of this thread's processor time, which
+    /// leaves out the time the thread waited for a core (useful on a busy machine).
+    /// </summary>
+    public static double NowMilliseconds()
+    {
+        if (UseThreadClock && clock_gettime(3 /* CLOCK_THREAD_CPUTIME_ID */, out var ts) == 0) return ts.Seconds * 1e3 + ts.Nanoseconds * 1e-6;
+        return Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+    }
+
+    private static readonly bool UseThreadClock = Environment.GetEnvironmentVariable("BENCH_CLOCK") == "cpu" && OperatingSystem.IsLinux();
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", SetLastError = false)]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
 
     public static double Percentile(double[] values, double p)
     {

@@ -263,6 +263,7 @@ public sealed class LevelHarness : IDisposable
     {
         if (!world.Templates.Has(WarriorTemplates.JellyCube)) WarriorTemplates.Register(world);
         if (!world.Templates.Has(WayTemplates.Standard)) WayTemplates.Register(world.Templates);
+        WayTemplates.ConfigureContacts(world.Physics);
         WayPool = new WayPool<WayBase>();
         WayPool.Construct(world.Templates, WayTemplates.Names);
         WarriorPool = new GenericPool<MonoBehaviour>(world.Templates, "Warriors");

@@ -35,9 +35,9 @@ public sealed class BoxCollider : Collider
     internal override ShapeData ComputeShape()
     {
         var t = transform;
-        if (t.parent is null)
+        if (t.LocalIsWorld)
         {
-            // PERF: a root object needs no matrix; moving warriors and buildings are mostly roots.
+            // PERF: a root object, or one in a plain folder, needs no matrix; moving warriors and buildings are mostly such.
             var q = t.localRotation;
             var s = t.localScale;
             var c = t.localPosition + (centerValue == Vector3.Zero ? Vector3.Zero : Vector3.Transform(centerValue * s, q));

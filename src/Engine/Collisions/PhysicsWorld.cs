@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
     {
         World = world;
         Registry = new ColliderRegistry(world);
+        Registry.Grid.Layers = layerMatrix;
         triggers = new TriggerContacts(Registry, layerMatrix);
         bodies = new BodySolver(Registry, layerMatrix);
         queries = new SceneQueries(Registry);

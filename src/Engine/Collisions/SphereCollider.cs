@@ -32,8 +32,9 @@ public sealed class SphereCollider : Collider
     internal override ShapeData ComputeShape()
     {
         var t = transform;
-        if (t.parent is null)
+        if (t.LocalIsWorld)
         {
+            // PERF: a root object, or one in a plain folder (pooled warriors), needs no matrix.
             var s = t.localScale;
             var c = t.localPosition + (centerValue == Vector3.Zero ? Vector3.Zero : Vector3.Transform(centerValue * s, t.localRotation));
             return ShapeData.Sphere(c, radiusValue * MaxAbs(s.X, s.Y, s.Z));

@@ -19,6 +19,7 @@ public sealed class Transform
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private bool worldDirty = true;
     private bool inverseDirty = true;
+    private bool identityWorld;
 
     // Every child is dirty, so marking this transform dirty need not visit them; a child that rebuilds clears it.
     private bool childrenDirty;
@@ -82,17 +83,32 @@ public sealed class Transform
     {
         get
         {
-            if (parentValue is null) return localPositionValue;
+            if (LocalIsWorld) return localPositionValue;
             var m = localToWorldMatrix;
             return new Vector3(m.M41, m.M42, m.M43);
         }
-        set => localPosition = parentValue is null ? value : parentValue.InverseTransformPoint(value);
+        set => localPosition = LocalIsWorld ? value : parentValue!.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parentValue is null ? localRotationValue : parentValue.rotation * localRotationValue;
-        set => localRotation = parentValue is null ? value : Quaternion.Normalize(Quaternion.Inverse(parentValue.rotation) * value);
+        get => LocalIsWorld ? localRotationValue : parentValue!.rotation * localRotationValue;
+        set => localRotation = LocalIsWorld ? value : Quaternion.Normalize(Quaternion.Inverse(parentValue!.rotation) * value);
+    }
+
+    /// <summary>
+    /// The local pose is the world pose: no parent, or a parent whose world matrix is the identity (pool parents,
+    /// folders). PERF: pooled objects then move and are read without any matrix.
+    /// </summary>
+    internal bool LocalIsWorld
+    {
+        get
+        {
+            var p = parentValue;
+            if (p is null) return true;
+            if (p.worldDirty) p.Rebuild();
+            return p.identityWorld;
+        }
     }
 
     public Vector3 eulerAngles
@@ -290,6 +306,7 @@ public sealed class Transform
             localToWorld = local * parentValue.localToWorldMatrix;
             parentValue.childrenDirty = false;
         }
+        identityWorld = localToWorld.IsIdentity;
         worldDirty = false;
     }
 

@@ -33,6 +33,55 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_child_follows_its_parent_leaving_and_returning_to_the_identity_pose()
+    {
+        using var h = new HeadlessWorld();
+        var folder = new GameObject("folder");
+        var child = new GameObject("c", folder.transform);
+        child.transform.position = new Vector3(1, 0, 2);
+        Near(new Vector3(1, 0, 2), child.transform.localPosition);
+
+        // The folder moves: the child's world pose goes with it, and positions set later go through the new pose.
+        folder.transform.position = new Vector3(10, 0, 0);
+        folder.transform.rotation = Rotations.Euler(0, 90, 0);
+        Near(new Vector3(12, 0, -1), child.transform.position);
+        child.transform.position = new Vector3(10, 0, 1);
+        Near(new Vector3(-1, 0, 0), child.transform.localPosition);
+        Near(Vector3.UnitX, child.transform.forward);
+
+        folder.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        Near(new Vector3(-1, 0, 0), child.transform.position);
+        Near(Vector3.UnitZ, child.transform.forward);
+    }
+
+    [Fact]
+    public void Descendants_read_between_moves_of_an_ancestor_always_see_its_latest_pose()
+    {
+        using var h = new HeadlessWorld();
+        var root = new GameObject("root");
+        var mid = new GameObject("mid", root.transform);
+        mid.transform.localPosition = new Vector3(0, 1, 0);
+        var leaf = new GameObject("leaf", mid.transform);
+        leaf.transform.localPosition = new Vector3(0, 0, 1);
+        var sibling = new GameObject("sibling", mid.transform);
+
+        // Moves with and without reads in between, one child read while its sibling is not, a child added midway:
+        // every read must be current.
+        for (var i = 1; i <= 4; i++)
+        {
+            root.transform.position = new Vector3(i, 0, 0);
+            if (i != 3) Near(new Vector3(i, Math.Max(1, i - 1), 1), leaf.transform.position);
+            mid.transform.localPosition = new Vector3(0, i, 0);
+            Near(new Vector3(i, i, 1), leaf.transform.position);
+            if (i == 3) new GameObject("late", mid.transform).transform.localPosition = new Vector3(0, 0, -1);
+        }
+        Near(new Vector3(4, 4, 1), leaf.transform.position);
+        Near(new Vector3(4, 4, 0), sibling.transform.position);
+        Near(new Vector3(4, 4, -1), mid.transform.Find("late")!.position);
+        Near(new Vector3(0, 0, 1), mid.transform.InverseTransformPoint(new Vector3(4, 4, 1)));
+    }
+
+    [Fact]
     public void SetParent_keeps_the_world_pose_unless_asked_not_to()
     {
         using var h = new HeadlessWorld();

@@ -9,7 +9,7 @@ namespace Linefront.Engine.Tests.Physics;
 /// <summary>
 /// The grid must answer exactly what testing every collider answers: random boxes (turned, some under turned and
 /// scaled parents) and spheres, random rays, sweeps and overlaps, and trigger pairs after steps, also right after
-/// objects moved, appeared or were disabled in the same frame.
+/// objects moved, appeared or were disabled in the same frame, with and without trigger channels and ignored layers.
 /// </summary>
 public class BroadphaseReferenceTests
 {
@@ -36,9 +36,19 @@ public class BroadphaseReferenceTests
         public readonly HashSet<(Collider, Collider)> Touching = [];
         public readonly List<string> Faults = [];
         private readonly SeededRandom rng;
+        private readonly bool channels;
         private int made;
 
-        public Scene(SeededRandom rng) => this.rng = rng;
+        public Scene(SeededRandom rng, bool channels = false)
+        {
+            this.rng = rng;
+            this.channels = channels;
+        }
+
+        // A few routes' two directions, no channel, and a magnitude that folds onto 3 (3 + 32767).
+        private static readonly int[] Channels = [0, 0, 3, -3, 4, -4, 9, -9, 32770, -32770];
+
+        private int RandomChannel() => Channels[rng.Range(0, Channels.Length)];
 
         public Collider Add()
         {
@@ -80,6 +90,7 @@ public class BroadphaseReferenceTests
             }
             c.isTrigger = rng.Value < 0.4f;
             c.gameObject.layer = rng.Range(0, 4);
+            if (channels) c.triggerChannel = RandomChannel();
             var rec = c.gameObject.AddComponent<PairRecorder>();
             rec.Touching = Touching;
             rec.Faults = Faults;
@@ -98,10 +109,15 @@ public class BroadphaseReferenceTests
                 if (roll < 0.3f) c.transform.position += PhysicsFixture.RandomPoint(rng, new Vector3(-1.5f), new Vector3(1.5f));
                 else if (roll < 0.4f) c.transform.rotation = PhysicsFixture.RandomRotation(rng);
                 else if (roll < 0.45f) c.enabled = !c.enabled;
+                else if (channels && roll < 0.5f) c.triggerChannel = RandomChannel();
             }
             for (var i = 0; i < 15; i++) Add();
         }
     }
+
+    /// <summary>Channels pair when either is 0 or they are opposite, magnitudes compared modulo 32767.</summary>
+    private static bool ChannelsPair(int a, int b) =>
+        a == 0 || b == 0 || (Math.Sign(a) != Math.Sign(b) && Math.Abs((long)a) % 32767 == Math.Abs((long)b) % 32767);
 
     private static bool Accepts(Collider c, int mask, bool triggers) => (triggers || !c.isTrigger) && (mask & (1 << c.gameObject.layer)) != 0;
 
@@ -187,16 +203,25 @@ public class BroadphaseReferenceTests
     }
 
     [Theory]
-    [InlineData(1f, 8, true)]
-    [InlineData(0.35f, 9, true)]
-    [InlineData(1f, 10, false)]
-    public void Trigger_pairs_after_each_step_are_exactly_the_touching_pairs(float cellSize, int seed, bool vectors)
+    [InlineData(1f, 8, true, false)]
+    [InlineData(0.35f, 9, true, false)]
+    [InlineData(1f, 10, false, false)]
+    [InlineData(1f, 11, true, true)]
+    [InlineData(0.35f, 12, true, true)]
+    [InlineData(1f, 13, false, true)]
+    public void Trigger_pairs_after_each_step_are_exactly_the_touching_pairs(float cellSize, int seed, bool vectors, bool channelsAndIgnoredLayers)
     {
         using var h = new HeadlessWorld(frameDelta: 0.02f);
-        h.World.Physics.gridCellSize = cellSize;
-        h.World.Physics.Triggers.UseVectors = vectors && System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated;
+        var physics = h.World.Physics;
+        physics.gridCellSize = cellSize;
+        physics.Triggers.UseVectors = vectors && System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated;
+        if (channelsAndIgnoredLayers)
+        {
+            physics.IgnoreLayerCollision(0, 1);
+            physics.IgnoreLayerCollision(2, 2);
+        }
         var rng = new SeededRandom(seed);
-        var scene = new Scene(rng);
+        var scene = new Scene(rng, channelsAndIgnoredLayers);
         for (var i = 0; i < 250; i++) scene.Add();
         var totalPairs = 0;
         for (var round = 0; round < 6; round++)
@@ -209,6 +234,8 @@ public class BroadphaseReferenceTests
             {
                 var (a, b) = (running[i], running[j]);
                 if (!a.isTrigger && !b.isTrigger) continue;
+                if (physics.GetIgnoreLayerCollision(a.gameObject.layer, b.gameObject.layer)) continue;
+                if (!ChannelsPair(a.triggerChannel, b.triggerChannel)) continue;
                 if (!OverlapTests.Overlap(a.ComputeShape(), b.ComputeShape())) continue;
                 want.Add((a, b));
                 want.Add((b, a));

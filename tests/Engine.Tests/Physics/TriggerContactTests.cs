@@ -117,17 +117,33 @@ public class TriggerContactTests
         Assert.Equal(["left"], b.Struck);
     }
 
-    public enum Pairing { TriggerInsideStillSolid, TwoSolids, IgnoredLayers, SameObject }
+    public enum Pairing { TriggerInsideStillSolid, TwoSolids, IgnoredLayers, SameObject, OppositeChannels, SameChannel, OtherChannel, OneWithoutChannel, ChannelsEqualModuloTheFold }
 
     [Theory]
     [InlineData(Pairing.TriggerInsideStillSolid, 1)]
     [InlineData(Pairing.TwoSolids, 0)]
     [InlineData(Pairing.IgnoredLayers, 0)]
     [InlineData(Pairing.SameObject, 0)]
+    [InlineData(Pairing.OppositeChannels, 1)]
+    [InlineData(Pairing.SameChannel, 0)]
+    [InlineData(Pairing.OtherChannel, 0)]
+    [InlineData(Pairing.OneWithoutChannel, 1)]
+    [InlineData(Pairing.ChannelsEqualModuloTheFold, 1)]
     public void Which_overlapping_pairs_raise_trigger_events(Pairing pairing, int expectedEnters)
     {
         using var h = new HeadlessWorld(frameDelta: 0.02f);
         var box = PhysicsFixture.Box("box", Vector3.Zero, Vector3.One, trigger: pairing != Pairing.TwoSolids, layer: 3);
+        var (boxChannel, sphereChannel) = pairing switch
+        {
+            Pairing.OppositeChannels => (7, -7),
+            Pairing.SameChannel => (7, 7),
+            Pairing.OtherChannel => (7, -8),
+            Pairing.OneWithoutChannel => (7, 0),
+            // Magnitudes are folded modulo 32767: these two are not told apart from 7 and -7.
+            Pairing.ChannelsEqualModuloTheFold => (7 + 32767, -7),
+            _ => (0, 0),
+        };
+        box.triggerChannel = boxChannel;
         var boxLog = box.gameObject.AddComponent<Recorder>();
         if (pairing == Pairing.SameObject)
         {
@@ -138,12 +154,31 @@ public class TriggerContactTests
             // Neither object moves and neither has a rigid body: the pair must still be found.
             var sphere = PhysicsFixture.Sphere("sphere", new Vector3(0.4f, 0, 0), 0.3f, layer: pairing == Pairing.IgnoredLayers ? 4 : 3);
             if (pairing == Pairing.IgnoredLayers) h.World.Physics.IgnoreLayerCollision(3, 4);
-            _ = sphere;
+            sphere.triggerChannel = sphereChannel;
         }
 
         h.RunFrames(5);
 
         Assert.Equal(expectedEnters, boxLog.Log.Count);
         if (expectedEnters == 1) Assert.Equal("enter sphere @1", boxLog.Log[0]);
+    }
+
+    [Fact]
+    public void Moving_a_collider_to_a_channel_that_does_not_pair_ends_its_contact_with_an_exit()
+    {
+        using var h = new HeadlessWorld(frameDelta: 0.02f);
+        var a = PhysicsFixture.Sphere("a", Vector3.Zero, 0.3f, trigger: true);
+        var b = PhysicsFixture.Sphere("b", new Vector3(0.4f, 0, 0), 0.3f, trigger: true);
+        a.triggerChannel = 5;
+        b.triggerChannel = -5;
+        var log = a.gameObject.AddComponent<Recorder>();
+        h.RunFrames(2);
+
+        b.triggerChannel = 5;
+        h.RunFrames(2);
+        b.triggerChannel = -5;
+        h.RunFrames(1);
+
+        Assert.Equal(["enter b @1", "exit b @3", "enter b @5"], log.Log);
     }
 }

@@ -56,6 +56,24 @@ public class WarriorTests
     }
 
     [Fact]
+    public void A_warriors_trigger_channel_pairs_it_with_the_other_direction_of_its_route_only()
+    {
+        var forward = WarriorTriggerChannels.Of("Home", "Red 1");
+        Assert.NotEqual(0, forward);
+        Assert.Equal(-forward, WarriorTriggerChannels.Of("Red 1", "Home"));
+        Assert.NotEqual(forward, WarriorTriggerChannels.Of("Home", "Red 2"));
+        Assert.NotEqual(-forward, WarriorTriggerChannels.Of("Red 2", "Home"));
+        // Two buildings it cannot tell apart: no channel, so the warrior pairs with everything as before.
+        Assert.Equal(0, WarriorTriggerChannels.Of("GameObject", "GameObject"));
+
+        using var h = Start(new H("A", "Blue", -4f, 0f), new H("B", "Red", 4f, 0f));
+        var way = h.CreateWay("A", "B");
+        h.CreateWay("B", "A");
+        var sent = SendOnce(h, way, "A", "B");
+        Assert.Equal(-sent[0].hitTrigger.triggerChannel, sent[1].hitTrigger.triggerChannel);
+    }
+
+    [Fact]
     public void Enemy_warriors_on_crossing_routes_pass_through_each_other()
     {
         // Both routes are 8 units long and cross in their middle, so the two warriors meet there.

@@ -30,6 +30,9 @@ internal sealed class UniformGrid
     private readonly int[] radixStart = new int[257];
     private float invCell = 1f;
 
+    /// <summary>The world's layer matrix: an entry without a channel skips the channelled ones its layer ignores.</summary>
+    public LayerMatrix? Layers { get; set; }
+
     /// <summary>Wanted edge length of a cell; near the size of a building.</summary>
     public float TargetCellSize { get; set; } = 1f;
 
@@ -222,11 +225,15 @@ internal sealed class UniformGrid
     private void MarkPairRanges(ushort[] keys)
     {
         var cells = CellCount;
+        var layers = Layers;
         for (var c = 0; c < cells; c++)
         {
             var begin = cellStart[c];
             var end = cellStart[c + 1];
-            // PairLast holds the run's end while walking; it is overwritten for each entry once its run is known.
+            // Entries without a channel come first; the channelled ones follow from here.
+            var channelled = end;
+            var channelLayers = 0;
+            // PairFirst holds the end of the entry's run while walking; the entries without a channel are set after.
             for (var k = end - 1; k >= begin; k--)
             {
                 var key = keys[Slot[k]];
@@ -235,19 +242,18 @@ internal sealed class UniformGrid
                 if (key == 0)
                 {
                     PairLast[k] = end;
+                    continue;
                 }
-                else if ((key & 1) == 0 && runEnd < end && keys[Slot[runEnd]] == (key | 1))
-                {
-                    PairLast[k] = PairFirst[runEnd];
-                }
-                else
-                {
-                    PairLast[k] = runEnd;
-                }
+                channelled = k;
+                channelLayers |= LayerBit[k];
+                PairLast[k] = (key & 1) == 0 && runEnd < end && keys[Slot[runEnd]] == (key | 1) ? PairFirst[runEnd] : runEnd;
             }
-            // The walk kept each run's end in PairFirst; entries without a channel pair from their neighbour on.
-            for (var k = begin; k < end; k++)
-                if (keys[Slot[k]] == 0) PairFirst[k] = k + 1;
+            for (var k = begin; k < channelled; k++)
+            {
+                PairFirst[k] = k + 1;
+                // PERF: the ground or a route box ignores the warriors' layer: it need not look at them at all.
+                if (layers is not null && (layers.IgnoredBy(ColliderFlags.Layer(Flags[k])) & channelLayers) == channelLayers) PairLast[k] = channelled;
+            }
         }
     }
 

@@ -89,6 +89,7 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         // Pools.
         Game.Warriors.WarriorTemplates.Register(world);
         WayTemplates.Register(world.Templates);
+        WayTemplates.ConfigureContacts(world.Physics);
         WayPool = new WayPool<WayBase>();
         WayPool.Construct(world.Templates, data.GameData.wayTemplates.OrderBy(t => t.Key).Select(t => t.Value));
         RegisterNegativeParticle(data.GameData.negativeHouseParticle);

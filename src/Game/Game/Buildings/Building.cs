@@ -102,7 +102,7 @@ public abstract class Building : MonoBehaviour, IDamageable, ICapturable
     public ReadOnlyReactiveProperty<int> HouseLevel => houseLevel;
 
     public ReadOnlyReactiveProperty<string> HouseLevelText =>
-        houseLevelText ??= TrackLabel(houseLevel, v => v.ToString(CultureInfo.InvariantCulture));
+        houseLevelText ??= TrackLabel(houseLevel, NumberText);
 
     /// <summary>The routes attached to this building.</summary>
     public IReadOnlyList<WayBase> AddedWays => addedWays;
@@ -235,7 +235,25 @@ public abstract class Building : MonoBehaviour, IDamageable, ICapturable
 
     /// <summary>The usual label: the number below the maximum, "Max" at it.</summary>
     public static string LevelLabel(int level, int maxLevel) =>
-        level < maxLevel ? level.ToString(CultureInfo.InvariantCulture) : "Max";
+        level < maxLevel ? NumberText(level) : "Max";
+
+    // PERF: a level under attack changes every frame; the label texts of the numbers 0 to 9999 are made once, on
+    // first use (about 0.3 MB, a fraction of a millisecond), so no level change ever allocates one.
+    private static string[]? numberTexts;
+
+    /// <summary>The number as the labels write it; made once for the numbers 0 to 9999.</summary>
+    public static string NumberText(int value)
+    {
+        var texts = numberTexts ??= MakeNumberTexts(10_000);
+        return (uint)value < (uint)texts.Length ? texts[value] : value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string[] MakeNumberTexts(int count)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
 
     /// <summary>Creation step 3: joins the owner's collections.</summary>
     protected void RegisterWithOwner()

@@ -13,10 +13,13 @@ namespace Game.Warriors;
 public static class WarriorTriggerChannels
 {
     /// <summary>The channel of a warrior walking from <paramref name="start"/> to <paramref name="end"/>; 0 (pairs with everything) when the two cannot be told apart.</summary>
-    public static int Of(Building start, Building end)
+    public static int Of(Building start, Building end) => Of(start.gameObject.name, end.gameObject.name);
+
+    /// <summary>The channel of the direction from the building named <paramref name="start"/> to the one named <paramref name="end"/>.</summary>
+    public static int Of(string start, string end)
     {
-        var a = Hash(start.gameObject.name);
-        var b = Hash(end.gameObject.name);
+        var a = Hash(start);
+        var b = Hash(end);
         if (a == b) return 0;
         var (low, high) = a < b ? (a, b) : (b, a);
         var magnitude = (int)((low * 0x9E3779B1u ^ high) % 0x3FFFFFFFu) + 1;

@@ -28,6 +28,19 @@ public static class WayTemplates
     /// <summary>Template names in <see cref="Core.WayType"/> order.</summary>
     public static IReadOnlyList<string> Names { get; } = [Standard, Arrow];
 
+    /// <summary>
+    /// Switches off the contacts of route boxes that no rule reads but every step would pay for: with each other
+    /// (they cross all over a busy map), with the ground, and with the buildings' bodies and touch targets at their
+    /// ends. Contacts with the river (water), the eraser and map items stay; queries still see every layer.
+    /// </summary>
+    public static void ConfigureContacts(PhysicsWorld physics)
+    {
+        physics.IgnoreLayerCollision(PhysicsLayers.WayImpact, PhysicsLayers.WayImpact);
+        physics.IgnoreLayerCollision(PhysicsLayers.WayImpact, PhysicsLayers.Ground);
+        physics.IgnoreLayerCollision(PhysicsLayers.WayImpact, PhysicsLayers.Obstacle);
+        physics.IgnoreLayerCollision(PhysicsLayers.WayImpact, PhysicsLayers.Select);
+    }
+
     public static void Register(TemplateRegistry templates)
     {
         templates.Register(Standard, parent => Build(Standard, WayType.Standard, StandardTexture, parent));

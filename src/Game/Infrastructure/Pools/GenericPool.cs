@@ -61,6 +61,9 @@ public class GenericPool<TItem> : IMemoryPool where TItem : Component
 
         var item = container.Instantiate<TItem>(template, poolParent.transform);
         item.gameObject.name = template + CloneSuffix;
+        // PERF: the node the item will wait in once returned, made now, so a return never allocates: all the pool's
+        // allocation happens while it grows.
+        freeNodes.Push(new LinkedListNode<TItem>(null!));
         builtTypes.TryAdd(template, item.GetType());
         activeList.Add(item);
         item.gameObject.SetActive(true);

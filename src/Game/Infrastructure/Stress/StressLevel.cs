@@ -21,11 +21,14 @@ public static class StressLevel
     public const int Houses = 2 * (SideColumn + SideRow);
     public const int RoutesPerHouse = 3;
 
-    /// <summary>Start and top level of every house: captures are possible, but take a long siege.</summary>
-    public const int HouseLevel = 100;
+    /// <summary>
+    /// Start and top level of every house: captures stay possible, but the few attackers that slip past the duels
+    /// need minutes to bring a house down, so the swarm keeps its size while it is measured.
+    /// </summary>
+    public const int HouseLevel = 9999;
 
-    /// <summary>Spawn speed of the houses: the spawn interval at the top level is shorter than a frame.</summary>
-    public const float SpawnWarriorSpeed = 60f;
+    /// <summary>Spawn speed of the houses: at their level the spawn interval is shorter than a frame.</summary>
+    public const float SpawnWarriorSpeed = 1f;
 
     private static readonly string[] Names = BuildNames();
 
@@ -90,10 +93,11 @@ public static class StressLevel
         var (edge, index, _) = Locate(i);
         return edge switch
         {
-            0 => new Vector3(-3.9f, 0f, -7.0f + 1.1f * index),
-            2 => new Vector3(3.9f, 0f, -7.0f + 1.1f * index),
-            1 => new Vector3(-2.5f + index, 0f, -8.1f),
-            _ => new Vector3(-2.5f + index, 0f, 8.4f),
+            // Point-symmetric about the centre, so neither side starts better placed.
+            0 => new Vector3(-3.9f, 0f, -7.15f + 1.1f * index),
+            2 => new Vector3(3.9f, 0f, -7.15f + 1.1f * index),
+            1 => new Vector3(-2.5f + index, 0f, -8.25f),
+            _ => new Vector3(-2.5f + index, 0f, 8.25f),
         };
     }
 
