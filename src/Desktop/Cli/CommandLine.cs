@@ -25,6 +25,7 @@ internal static class CommandLine
         new("--environment", "N", "Play in the environment of index N, from 0 (developer option).", (o, v) => o with { EnvironmentIndex = NonNegative("--environment", v) }),
         new("--play", null, "Start the loaded level at once, without the main screen (developer option).", (o, _) => o with { Play = true }),
         new("--auto-routes", null, "Start the level and give every side's houses a route to their nearest target (implies --play; pictures).", (o, _) => o with { Play = true, AutoRoutes = true }),
+        new("--dev-keys", null, "F5 switches to the next art set and F6 to the next environment while playing (developer option).", (o, _) => o with { DevKeys = true }),
         new("--seed", "N", "Seed the game's random numbers (reproducible matches).", (o, v) => o with { Seed = Integer("--seed", v) }),
         new("--screenshot", "FILE", "Save a PNG of the window after --frames frames (default 60), then exit 0.", (o, v) => o with { ScreenshotPath = v }),
         new("--frames", "N", "Run N frames, then exit.", (o, v) => o with { Frames = Positive("--frames", v) }),

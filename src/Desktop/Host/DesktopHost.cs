@@ -143,6 +143,7 @@ internal sealed class DesktopHost
                 if (options.OpenScreen is { } screen) UI.Windows.DeveloperScreens.Open(composition, screen);
                 if (options.Play)
                     new GameObject("DeveloperPlay").AddComponent(new DeveloperPlay { Composition = composition, AutoRoutes = options.AutoRoutes });
+                if (options.DevKeys) new GameObject("DeveloperKeys").AddComponent(new DeveloperKeys { Composition = composition });
             });
         }
 

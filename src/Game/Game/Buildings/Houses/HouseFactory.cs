@@ -52,6 +52,14 @@ public static class HouseFactory
         cosmetics.captureBurst = Effect(go.transform, "CaptureBurst", House.CaptureEffect, new Vector3(0f, 0.1f, 0f), active: true);
         cosmetics.startOfPlay = house.onGameStartParticle.GetComponent<ParticleEffect>();
         cosmetics.speedUp = speedUp;
+        // The art set's looping decoration (ghostly wisps, drifting spores), shown for the sets that have one.
+        var loop = Effect(artObject.transform, "VariableLoopParticle", House.LoopEffect, new Vector3(0f, 0.9f, 0f), active: false, playOnAwake: true);
+        loop.loop = true;
+        loop.duration = 1f;
+        loop.startLifetime = 0.6f;
+        house.variableLoopParticleOnStart = loop.gameObject;
+        cosmetics.appearance = context.Services.Get<AppearanceController>();
+        cosmetics.houseModels = context.Services.Get<HouseChangerManager>();
 
         var s = context.Services;
         house.Construct(s.Get<ILevelInfoSource>(), s.Get<GameController>(), s.Get<PoolContainer>(), s.Get<WarriorSettings>(), s.Get<ConfigManager>(),
