@@ -1,5 +1,4 @@
 using System.Numerics;
-using Core;
 using Linefront.Engine.Mathematics;
 using Settings;
 using static Linefront.Desktop.Rendering.Models.Primitive;
@@ -8,26 +7,17 @@ namespace Linefront.Desktop.Rendering.Models;
 
 /// <summary>
 /// Models for the names the game's designer data uses (<see cref="ModelNames"/>): the scenery props of each
-/// environment (tinted parts take the prop colour), the obstacles (wholly in the environment's material), and a
-/// house for every appearance, warrior kind and art stage. Each appearance has its own building style; an attack
-/// house adds spikes, a defence house a palisade, so the kind reads without colour.
+/// environment (tinted parts take the prop colour) and the obstacles (wholly in the environment's material); the
+/// houses of every appearance are <see cref="HouseModels"/>, the warriors <see cref="WarriorModels"/>.
 /// </summary>
 internal static class GameModels
 {
     private static readonly Color Wood = Color.FromHex("#8A5A3B");
     private static readonly Color DarkWood = Color.FromHex("#5B3A29");
-    private static readonly Color Stone = Color.FromHex("#A8ADB4");
-    private static readonly Color DarkStone = Color.FromHex("#7C828B");
-    private static readonly Color Glass = Color.FromHex("#2F3B4C");
     private static readonly Color Snow = Color.FromHex("#F4F8FB");
     private static readonly Color Sand = Color.FromHex("#E0C27A");
     private static readonly Color Basalt = Color.FromHex("#4A454C");
-    private static readonly Color Moss = Color.FromHex("#6B7A4B");
-    private static readonly Color Bone = Color.FromHex("#E9E4D4");
-    private static readonly Color Sail = Color.FromHex("#F7F3E8");
-    private static readonly Color Adobe = Color.FromHex("#D9A066");
     private static readonly Color Cream = Color.FromHex("#F3EAD7");
-    private static readonly Color Light = Color.FromHex("#FFE9A8");
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
