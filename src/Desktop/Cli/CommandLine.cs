@@ -40,6 +40,8 @@ internal static class CommandLine
         new("--instant-ads", null, "Advertisement placeholders answer at once (developer option).", (o, _) => o with { InstantAds = true }),
         new("--script", "FILE", "Play a script of timed touches (\"FRAME down|move|up x,z|@Building [over N]\", \"FRAME start\"; developer option).", (o, v) => o with { ScriptPath = v }),
         new("--open-screen", "NAME", $"Open a screen once the first level is built: {string.Join(", ", UI.Windows.DeveloperScreens.Names)} (developer option).", ApplyOpenScreen),
+        new("--stress", "N", "Play the 40-house stress level with about N living warriors; the frame rate is logged every second (measuring).", (o, v) => o with { Stress = Positive("--stress", v) }),
+        new("--quit-when-ready", null, "Quit after the first frame of the game's first screen; the log says when it was drawn (measuring start-up).", (o, _) => o with { QuitWhenReady = true }),
         new("--log-level", "LEVEL", "Lowest log level written: debug, info, warning or error (default info).", ApplyLogLevel),
     ];
 

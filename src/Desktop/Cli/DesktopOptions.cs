@@ -63,5 +63,11 @@ internal sealed record DesktopOptions
 
     /// <summary>A screen to open once the first level is built (developer option).</summary>
     public string? OpenScreen { get; init; }
+
+    /// <summary>Play the stress level with about this many living warriors (measuring).</summary>
+    public int? Stress { get; init; }
+
+    /// <summary>Quit after the first frame of the game's first screen (measuring start-up).</summary>
+    public bool QuitWhenReady { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 }

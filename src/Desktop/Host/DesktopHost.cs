@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Core;
@@ -16,6 +17,7 @@ using Linefront.Engine.Platform;
 using Linefront.Engine.Randomness;
 using Linefront.Engine.Storage;
 using Linefront.Engine.UI;
+using Other;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using UiRenderer = Linefront.Desktop.Rendering.Ui.UiRenderer;
@@ -97,7 +99,9 @@ internal sealed class DesktopHost
 
         var store = new FileKeyValueStore(Path.Combine(dataDir, StoreFileName));
         IRandom random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.Unseeded();
-        using var world = new World(store, FileAssetSource.ForApplication(), random);
+        IAssetSource assets = FileAssetSource.ForApplication();
+        if (options.Stress is not null) assets = StressRun.WithStressLevel(assets);
+        using var world = new World(store, assets, random);
         world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.Application.UrlOpener = BrowserLauncher.Open;
         world.Services.Set<IAudioBackend>(audio);
@@ -122,6 +126,7 @@ internal sealed class DesktopHost
         }
 
         GameComposition? composition = null;
+        StressRun? stress = null;
         if (options.Demo)
         {
             var page = options.DemoPage ?? (options.Appearance is { } look ? DemoPages.PageOf(look) : 0);
@@ -144,8 +149,10 @@ internal sealed class DesktopHost
                 if (options.Play)
                     new GameObject("DeveloperPlay").AddComponent(new DeveloperPlay { Composition = composition, AutoRoutes = options.AutoRoutes });
                 if (options.DevKeys) new GameObject("DeveloperKeys").AddComponent(new DeveloperKeys { Composition = composition });
+                if (options.Stress is { } warriors) stress = StressRun.Begin(composition, warriors);
             });
         }
+        var startup = new StartupProbe();
 
         var input = new RaylibInput();
         var times = new FrameTimes(warmupFrames: 30);
@@ -185,8 +192,10 @@ internal sealed class DesktopHost
             if (lastFrame && options.ScreenshotPath is { } shot && !SaveScreenshot(shot)) exitCode = 1;
             Raylib.EndDrawing();
             times.Mark();
+            var ready = startup.AfterFrame(composition);
+            if (stress is not null) LogStressRate(stress, times);
 
-            if (world.Application.isQuitting || lastFrame) break;
+            if (world.Application.isQuitting || lastFrame || (ready && options.QuitWhenReady)) break;
         }
 
         // Quitting is an event of the game: it saves in its handlers during this last tick.
@@ -195,6 +204,17 @@ internal sealed class DesktopHost
         store.Save();
         if (times.Summary() is { } summary) Log.Info($"Frame time: {summary}; last frame drew {stats.Instances} model instances in {stats.DrawCalls} draw calls.");
         return exitCode;
+    }
+
+    private double stressLogged;
+
+    /// <summary>Once a second of real time: the frame rate of the last half second, and the swarm.</summary>
+    private void LogStressRate(StressRun stress, FrameTimes times)
+    {
+        var now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        if (now - stressLogged < 1.0) return;
+        stressLogged = now;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Stress: {times.RecentFps:F1} fps with {stress.Living} living warriors"));
     }
 
     private void DrawFrame(World world, SceneRenderer scene, UiRenderer ui, FontSet fonts, ref RenderStats stats, FrameTimes times)

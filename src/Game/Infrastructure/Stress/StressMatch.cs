@@ -28,6 +28,24 @@ public sealed class StressMatch : MonoBehaviour
     /// <summary>Routes drawn so far (the planned ones, and every one drawn again).</summary>
     public int RoutesDrawn { get; private set; }
 
+    /// <summary>Warriors the houses have walking, out or home, not dying (counted when asked).</summary>
+    public int Living
+    {
+        get
+        {
+            var n = 0;
+            foreach (var b in houses)
+            {
+                if (b is not House house) continue;
+                foreach (var w in house.SpawnedWarriors)
+                    if (!w.IsDying) n++;
+                foreach (var w in house.ReturningWarriors)
+                    if (!w.IsDying) n++;
+            }
+            return n;
+        }
+    }
+
     /// <summary>The stress level's run-time values for a swarm of <paramref name="warriors"/>: the per-house cap and the spawn group.</summary>
     public static void Configure(ChangedConstants constants, WarriorSettings warriors, int warriorCount)
     {
