@@ -86,14 +86,14 @@ internal static class DemoGallery
         var green = Side(PlayersColors.Green);
         var yellow = Side(PlayersColors.Yellow);
         DemoScene.Route(At(0, 0), At(1, 1), blue.defaultHouse.color, "line_dash", 1);
-        DemoScene.Route(At(1, 2), At(2, 1), red.defaultHouse.color, "line_arrow", 1);
+        DemoScene.Route(At(1, 2), At(3, 1), red.defaultHouse.color, "line_arrow", 1);
         var mid = Vector3.Lerp(At(3, 0), At(2, 0), 0.5f);
         DemoScene.Route(At(3, 0), mid, yellow.defaultHouse.color, "line_dash", 1);
         DemoScene.Route(At(2, 0), mid, green.defaultHouse.color, "line_dash", 1);
         Walkers(warriors, appearance,
         [
             (At(0, 0), At(1, 1), blue, WarriorType.Default),
-            (At(1, 2), At(2, 1), red, WarriorType.Attack),
+            (At(1, 2), At(3, 1), red, WarriorType.Attack),
             (At(3, 0), mid, yellow, WarriorType.Default),
             (At(2, 0), mid, green, WarriorType.Defense),
         ]);
@@ -147,7 +147,7 @@ internal static class DemoGallery
 
     private static void Walkers(int count, AppearanceType appearance, (Vector3 From, Vector3 To, PlayerMaterialsData Side, WarriorType Kind)[] routes)
     {
-        var perRoute = Math.Max(1, count / routes.Length);
+        var perRoute = (count + routes.Length - 1) / routes.Length;
         foreach (var (from, to, side, kind) in routes)
         {
             var dir = Vector3.Normalize(to - from);
