@@ -29,6 +29,9 @@ public class CommandLineTests
     [InlineData("--log-level", "loud")]
     [InlineData("--open-screen", "shop")]
     [InlineData("--demo=yes")]          // a switch takes no value
+    [InlineData("--appearance", "Pirates")]
+    [InlineData("--appearance", "2")]   // art sets by name only
+    [InlineData("--environment", "-1")]
     public void Mistakes_print_the_reason_and_the_help_and_exit_two(params string[] args)
     {
         var result = CommandLine.Parse(args);
@@ -49,6 +52,11 @@ public class CommandLineTests
 
         var crowd = Parse("--demo-warriors", "2000", "--uncapped", "--fixed-delta", "0.02");
         Assert.Equal((true, 2000, true, 0.02f), (crowd.Demo, crowd.DemoWarriors, crowd.Uncapped, crowd.FixedDelta));
+
+        var look = Parse("--appearance", "doovoo", "--environment", "3", "--auto-routes");
+        Assert.Equal((Core.AppearanceType.Doovoo, 3, true, true), (look.Appearance, look.EnvironmentIndex, look.Play, look.AutoRoutes));
+        var page = Parse("--demo-page", "7");
+        Assert.Equal((true, 7), (page.Demo, page.DemoPage));
 
         var plain = Parse();
         Assert.Equal((540, 960, false, null, null), (plain.Width, plain.Height, plain.Demo, plain.Frames, plain.DataDirectory));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linefront.Desktop.Rendering.Models;
 using Linefront.Engine.Mathematics;
+using Settings;
 
 namespace Linefront.Desktop.Tests;
 
@@ -63,6 +64,13 @@ public class GeometryTests
             var g = registry.Get(warrior);
             Assert.True(g.Tinted.VertexCount + g.Fixed.VertexCount <= 96, $"{warrior} has {g.Tinted.VertexCount + g.Fixed.VertexCount} vertices");
         }
+        foreach (var warrior in registry.Names.Where(n => n.StartsWith("warrior_", StringComparison.Ordinal) && !n.StartsWith("warrior_cube", StringComparison.Ordinal)))
+        {
+            var g = registry.Get(warrior);
+            Assert.True(g.Tinted.VertexCount + g.Fixed.VertexCount <= WarriorModels.MaxVertices, $"{warrior} has {g.Tinted.VertexCount + g.Fixed.VertexCount} vertices");
+            // The body, most of what the camera sees of a warrior, is in the owner's material.
+            Assert.True(g.Tinted.VertexCount >= PrimitiveMeshes.Get(Primitive.BevelCube).VertexCount, $"{warrior} has no body in the owner's colour");
+        }
     }
 
     [Fact]
@@ -71,9 +79,25 @@ public class GeometryTests
         var registry = BuiltInModels.CreateRegistry();
         var missing = Settings.ModelNames.All.Where(n => !registry.Contains(n)).ToList();
         Assert.True(missing.Count == 0, $"no model for {string.Join(", ", missing)}");
-        // Attack houses differ from default ones in shape, so the kind reads without colour.
-        Assert.NotEqual(registry.Get("house_zombie_default_1").Fixed.VertexCount, registry.Get("house_zombie_attack_1").Fixed.VertexCount);
+        // Attack houses differ from default ones in shape, so the kind reads without colour; every stage of a house
+        // grows, so the stages read without the label.
+        foreach (var appearance in Enum.GetValues<Core.AppearanceType>())
+        {
+            Assert.NotEqual(registry.Get(ModelNames.House(appearance, Core.WarriorType.Default, 1)).Fixed.VertexCount,
+                registry.Get(ModelNames.House(appearance, Core.WarriorType.Attack, 1)).Fixed.VertexCount);
+            for (var stage = 1; stage < 3; stage++)
+            {
+                var (lower, upper) = (registry.Get(ModelNames.House(appearance, Core.WarriorType.Default, stage - 1)), registry.Get(ModelNames.House(appearance, Core.WarriorType.Default, stage)));
+                Assert.True(Volume(upper) > Volume(lower) * 1.2f, $"{appearance} stage {stage} hardly grows");
+            }
+            // Under the label: its anchor is 1.6 above the ground, 0.35 higher per stage.
+            foreach (var kind in Enum.GetValues<Core.WarriorType>())
+                for (var stage = 0; stage < 3; stage++)
+                    Assert.True(registry.Get(ModelNames.House(appearance, kind, stage)).BoundsMax.Y <= 1.6f + 0.35f * stage, $"{appearance} {kind} stage {stage} reaches into its label");
+        }
     }
+
+    private static float Volume(ModelGeometry g) => (g.BoundsMax.X - g.BoundsMin.X) * (g.BoundsMax.Y - g.BoundsMin.Y) * (g.BoundsMax.Z - g.BoundsMin.Z);
 
     [Fact]
     public void Unknown_models_draw_the_placeholder_and_art_sets_can_replace_a_model()

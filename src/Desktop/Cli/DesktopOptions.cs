@@ -26,8 +26,11 @@ internal sealed record DesktopOptions
     /// <summary>Start the loaded level at once, without the main screen.</summary>
     public bool Play { get; init; }
 
-    /// <summary>Start the level and drag the human's first routes (pictures of a level in play).</summary>
+    /// <summary>Start the level and give every side's houses a first route (pictures of a level in play).</summary>
     public bool AutoRoutes { get; init; }
+
+    /// <summary>F5 switches the art set and F6 the environment while playing.</summary>
+    public bool DevKeys { get; init; }
 
     /// <summary>PNG written after <see cref="Frames"/> frames, then the program ends.</summary>
     public string? ScreenshotPath { get; init; }
@@ -37,6 +40,9 @@ internal sealed record DesktopOptions
 
     public bool Demo { get; init; }
     public int DemoWarriors { get; init; } = 60;
+
+    /// <summary>Showcase page to open; null opens the page of <see cref="Appearance"/>, or the first.</summary>
+    public int? DemoPage { get; init; }
 
     /// <summary>Seconds per frame for the engine instead of the measured frame time (reproducible pictures).</summary>
     public float? FixedDelta { get; init; }

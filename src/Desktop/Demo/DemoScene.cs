@@ -124,7 +124,7 @@ internal static class DemoScene
         line.SetPositions([new Vector3(-4.5f, 0, -8.5f), new Vector3(4.5f, 0, -8.5f), new Vector3(4.5f, 0, 9f), new Vector3(-4.5f, 0, 9f)]);
     }
 
-    private static void Route(Vector3 start, Vector3 end, Color color, string texture, int order)
+    internal static void Route(Vector3 start, Vector3 end, Color color, string texture, int order)
     {
         var go = new GameObject("Route");
         var line = go.AddComponent(new LineRenderer { texture = texture, startWidth = 0.34f, endWidth = 0.34f, sortingOrder = order });
@@ -177,7 +177,7 @@ internal static class DemoScene
         }
     }
 
-    private static void Effect(string name, Vector3 at, Color color, float interval, float delay, string? sound = null)
+    internal static void Effect(string name, Vector3 at, Color color, float interval, float delay, string? sound = null)
     {
         var go = new GameObject(name);
         go.transform.position = at;
@@ -185,7 +185,7 @@ internal static class DemoScene
         go.AddComponent(new DemoEffectCycler { Interval = interval, Delay = delay, Sound = sound });
     }
 
-    private static void Looping(string name, Vector3 at, Color color)
+    internal static void Looping(string name, Vector3 at, Color color)
     {
         var go = new GameObject(name);
         go.transform.position = at;

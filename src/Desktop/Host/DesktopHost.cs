@@ -130,7 +130,8 @@ internal sealed class DesktopHost
         StressRun? stress = null;
         if (options.Demo)
         {
-            world.RunInside(() => DemoScene.Build(world, options.DemoWarriors));
+            var page = options.DemoPage ?? (options.Appearance is { } look ? DemoPages.PageOf(look) : 0);
+            world.RunInside(() => DemoPages.Start(world, page, options.DemoWarriors));
         }
         else
         {
@@ -148,6 +149,7 @@ internal sealed class DesktopHost
                 if (options.OpenScreen is { } screen) UI.Windows.DeveloperScreens.Open(composition, screen);
                 if (options.Play)
                     new GameObject("DeveloperPlay").AddComponent(new DeveloperPlay { Composition = composition, AutoRoutes = options.AutoRoutes });
+                if (options.DevKeys) new GameObject("DeveloperKeys").AddComponent(new DeveloperKeys { Composition = composition });
                 if (options.Stress is { } warriors) stress = StressRun.Begin(composition, warriors);
             });
         }

@@ -74,6 +74,7 @@ public static class LevelPlanner
         }
 
         var allowed = LevelSchedule.Rows.Where(r => r.FromLevel <= number && kinds.Has(r)).Select(r => r.Feature).ToHashSet();
-        return new LevelPlan(entry, seed, number, difficulty, series, twist, missing, allowed, kinds);
+        return new LevelPlan(entry, seed, number, difficulty, series, twist, missing, allowed, kinds,
+            LevelSchedule.Redraws.TryGetValue(entry.Id, out var redraw) ? redraw : 0);
     }
 }

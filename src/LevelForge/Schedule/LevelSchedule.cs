@@ -47,6 +47,30 @@ public static class LevelSchedule
         new(Feature.Worms, 122, "WM", null, MapItemType.Worm, 0.1, "worms that swallow passing warriors"),
     ];
 
+    /// <summary>
+    /// Levels drawn again after play-testing: the level check's scripted player could not win the first draw
+    /// against the computer player, so the level gets the map of another seed (the id's seed + 104729 × the count)
+    /// at the same difficulty. Add an id (or raise its count) when <c>check</c> names it, then run <c>generate</c>.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, int> Redraws = new Dictionary<string, int>
+    {
+        ["LevelView 41_MN"] = 1,
+        ["LevelView 83_RV"] = 1,
+        ["LevelView 93"] = 1,
+        ["LevelView 104_MN"] = 1,
+        ["LevelView 124_RV"] = 2,
+        ["LevelView 133"] = 1,
+        ["LevelView 155_RK"] = 1,
+        ["LevelViewDaily 30_MD"] = 1,
+        ["LevelViewDaily 28_EZ"] = 2,
+        ["LevelViewDaily 43_EZ"] = 1,
+        ["LevelView 166_RS"] = 1,
+        ["LevelViewDaily 12_MD"] = 1,
+        ["LevelViewDaily 34_EZ"] = 1,
+        ["LevelView 81"] = 1,
+        ["LevelViewDaily 35_HD"] = 1,
+    };
+
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);
 
     /// <summary>The twist named by an id suffix, or null for a plain id.</summary>

@@ -17,7 +17,7 @@ namespace Linefront.LevelForge.Simulation;
 /// <item>reinforce a building of ours that is under attack and running low;</item>
 /// <item>send every free route slot: at the cheapest building in reach that is not ours (low level, near, already
 /// under our attack, or decisive like a flag), or, with nothing in reach, to the house of ours fewest routes from
-/// the front, so that strength flows there.</item>
+/// the front, so that strength flows there, or, already at the front, to the weakest of our fighting buildings.</item>
 /// </list>
 /// A level this player cannot win in the time limit is too hard, or broken.
 /// </summary>
@@ -29,7 +29,7 @@ public sealed class HumanStrategy
     public const int GesturesPerLook = 2;
 
     /// <summary>A captured building is fed until it reaches this level.</summary>
-    private const int FeedUntil = 6;
+    private const int FeedUntil = 30;
 
     /// <summary>An attack whose target has not lost a level in this long is given up.</summary>
     public const float StallTime = 30f;
@@ -72,7 +72,7 @@ public sealed class HumanStrategy
                 // A route to one of ours: feeding a fresh capture, or carrying strength to the front.
                 var grown = to.HouseLevel.CurrentValue >= FeedUntil && !UnderAttack(to, all);
                 // A full house that sends nothing on wastes what it gets.
-                var wasted = to.HouseLevelText.CurrentValue == "Max" && !SendsAny(to, all) && !Targets(to, all).Any();
+                var wasted = to is House house && house.HouseLevel.CurrentValue >= house.MaxLevel && !SendsAny(to, all) && !Targets(to, all).Any();
                 done = wasted || (grown && (Targets(from, all).Any() || Hop(hops, to) >= Hop(hops, from)));
             }
             else
@@ -88,7 +88,7 @@ public sealed class HumanStrategy
 
         // Meet an attack: draw the attacking route back from the house it hits, so the two streams fight in the
         // middle; a house with no free slot first gives up its least useful route.
-        foreach (var house in FreeOrFull(mine).OrderBy(b => b.HouseLevel.CurrentValue))
+        foreach (var house in Houses(mine).OrderBy(b => b.HouseLevel.CurrentValue))
         {
             if (budget == 0) return;
             var attacker = enemies.Where(e => Routes.Sends(e, house) && !Routes.Sends(house, e) && sight(house, e))
@@ -130,7 +130,7 @@ public sealed class HumanStrategy
         {
             if (budget == 0) return;
             if (start.FreeWaysCount.CurrentValue <= 0 || Targets(start, all).Any()) continue;
-            var target = Relay(start, mine, hops);
+            var target = Relay(start, mine, hops) ?? Support(start, mine, all, enemies);
             if (target is null) continue;
             Send(start, target, now);
             budget--;
@@ -169,6 +169,14 @@ public sealed class HumanStrategy
     private Building? Relay(Building start, List<Building> mine, Dictionary<Building, int> hops) =>
         mine.Where(f => f != start && Hop(hops, f) < Hop(hops, start) && CanDraw(start, f) && !Routes.Sends(f, start))
             .OrderBy(f => Hop(hops, f)).ThenBy(f => f.name, StringComparer.Ordinal).FirstOrDefault();
+
+    /// <summary>
+    /// A spare route slot of a house already at the front feeds the weakest of our buildings that it reaches and that
+    /// is fighting: attacked, or attacking itself.
+    /// </summary>
+    private Building? Support(Building start, List<Building> mine, List<Building> all, List<Building> enemies) =>
+        mine.Where(f => f != start && CanDraw(start, f) && !Routes.Sends(f, start) && (UnderAttack(f, all) || enemies.Any(e => Routes.Sends(f, e))))
+            .OrderBy(f => f.HouseLevel.CurrentValue).ThenBy(f => f.name, StringComparer.Ordinal).FirstOrDefault();
 
     /// <summary>Buildings not ours that a route from <paramref name="start"/> can reach and that can be taken.</summary>
     private IEnumerable<Building> Targets(Building start, List<Building> all) =>
@@ -217,7 +225,7 @@ public sealed class HumanStrategy
         foreach (var key in refused.Where(r => now - r.Value > RetryAfter).Select(r => r.Key).ToList()) refused.Remove(key);
     }
 
-    private static IEnumerable<SelectableBuilding> FreeOrFull(IEnumerable<Building> mine) =>
+    private static IEnumerable<SelectableBuilding> Houses(IEnumerable<Building> mine) =>
         mine.OfType<SelectableBuilding>().Where(b => b.BuildingType == BuildingsType.House);
 
     private static IEnumerable<SelectableBuilding> FreeStarts(IEnumerable<Building> mine) =>

@@ -32,6 +32,7 @@ public static class MatchRunner
 
         var strategy = new HumanStrategy(() => harness.View.AllBuildings, Sight, gestures);
         var computers = standInComputers ? new StandInComputers(harness, Sight, harness.Headless.Random) : null;
+        var tutorial = TutorialWays.For(harness);
         var owners = harness.View.AllBuildings.ToDictionary(b => b, b => b.Owner?.CurrentValue.PlayerType);
         var captures = 0;
         var clock = world.Time;
@@ -58,6 +59,7 @@ public static class MatchRunner
                 {
                     harness.Headless.Tick();
                     computers?.Update(clock.time - start);
+                    if (tutorial?.Update() == true) sight.Clear();
                 }
                 foreach (var b in harness.View.AllBuildings)
                 {

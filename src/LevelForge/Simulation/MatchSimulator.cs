@@ -75,24 +75,9 @@ public sealed class MatchSimulator : IMatchSimulator
         }
         using (harness)
         {
-            OpenTutorialWays(harness);
             var (g, count) = gestures(harness, world);
             return MatchRunner.Run(harness, g, count, timeLimit, standInComputers);
         }
-    }
-
-    /// <summary>
-    /// Hides the obstacle groups a level's tutorial removes as it goes, as the tutorial would once its player has
-    /// made the gestures it teaches; the scripted player does not follow tutorial steps.
-    /// </summary>
-    private static void OpenTutorialWays(LevelHarness harness)
-    {
-        if (harness.View.Tutorial is not { } tutorial || tutorial.Obstacles.Count == 0) return;
-        harness.World.RunInside(() =>
-        {
-            foreach (var container in harness.View.ObstacleContainers)
-                if (tutorial.Obstacles.Contains(container.gameObject.name)) container.gameObject.SetActive(false);
-        });
     }
 
     /// <summary>The player's main level index when the level is played (a daily level: the index it unlocks at).</summary>

@@ -42,4 +42,30 @@ public class VisibilityTests
         Assert.Equal(ModelNames.Warrior(AppearanceType.Military, WarriorType.Default), cube.model);
         Assert.Equal(h.Side("Blue").DefaultWarriorMaterial!.color, cube.material.color);
     }
+
+    [Fact]
+    public void A_capture_bursts_in_the_new_owners_tint_and_each_group_leaves_with_a_puff()
+    {
+        using var h = LevelHarness.FromId("3TutorLevel");
+        h.StartLevel();
+        h.RunFrames(2);
+        var village = (House)h.Building("Village");
+        var effects = village.GetComponent<HouseCosmetics>()!;
+        Assert.False(effects.captureBurst!.isPlaying);
+
+        h.Capture("Village", "Blue");
+        h.RunFrames(1);
+        var blue = h.Side("Blue").AnotherColor;
+        Assert.True(effects.captureBurst.isPlaying);
+        Assert.Equal(blue, effects.captureBurst.color);
+        Assert.Equal(blue, village.Art.StageUpdateParticle!.color);
+
+        var home = (House)h.Building("Home");
+        var puff = home.GetComponent<HouseCosmetics>()!.spawnPuff!;
+        var plays = puff.playCount;
+        h.CreateWay("Home", "Village");
+        Assert.True(h.RunUntil(() => home.SpawnedWarriors.Count >= 2, 300));
+        Assert.True(puff.playCount - plays >= 2, $"{puff.playCount - plays} puffs for {home.SpawnedWarriors.Count} warriors out");
+        Assert.Equal(blue, puff.color);
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Core;
 using Linefront.Engine.Mathematics;
 using Settings;
 using static Linefront.Desktop.Rendering.Models.Primitive;
@@ -8,26 +7,17 @@ namespace Linefront.Desktop.Rendering.Models;
 
 /// <summary>
 /// Models for the names the game's designer data uses (<see cref="ModelNames"/>): the scenery props of each
-/// environment (tinted parts take the prop colour), the obstacles (wholly in the environment's material), and a
-/// house for every appearance, warrior kind and art stage. Each appearance has its own building style; an attack
-/// house adds spikes, a defence house a palisade, so the kind reads without colour.
+/// environment (tinted parts take the prop colour) and the obstacles (wholly in the environment's material); the
+/// houses of every appearance are <see cref="HouseModels"/>, the warriors <see cref="WarriorModels"/>.
 /// </summary>
 internal static class GameModels
 {
     private static readonly Color Wood = Color.FromHex("#8A5A3B");
     private static readonly Color DarkWood = Color.FromHex("#5B3A29");
-    private static readonly Color Stone = Color.FromHex("#A8ADB4");
-    private static readonly Color DarkStone = Color.FromHex("#7C828B");
-    private static readonly Color Glass = Color.FromHex("#2F3B4C");
     private static readonly Color Snow = Color.FromHex("#F4F8FB");
     private static readonly Color Sand = Color.FromHex("#E0C27A");
     private static readonly Color Basalt = Color.FromHex("#4A454C");
-    private static readonly Color Moss = Color.FromHex("#6B7A4B");
-    private static readonly Color Bone = Color.FromHex("#E9E4D4");
-    private static readonly Color Sail = Color.FromHex("#F7F3E8");
-    private static readonly Color Adobe = Color.FromHex("#D9A066");
     private static readonly Color Cream = Color.FromHex("#F3EAD7");
-    private static readonly Color Light = Color.FromHex("#FFE9A8");
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -35,13 +25,7 @@ internal static class GameModels
     {
         RegisterProps(r);
         RegisterObstacles(r);
-        foreach (var appearance in Enum.GetValues<AppearanceType>())
-            foreach (var warrior in Enum.GetValues<WarriorType>())
-                for (var stage = 0; stage < 3; stage++)
-                {
-                    var (a, w, s) = (appearance, warrior, stage);
-                    r.Register(ModelNames.House(a, w, s), (b, reg) => House(b, reg, a, w, s));
-                }
+        HouseModels.RegisterAll(r);
     }
 
     private static void RegisterProps(ModelRegistry r)
@@ -121,81 +105,5 @@ internal static class GameModels
         }
         Logs(ModelNames.LogSmall, 0.8f);
         Logs(ModelNames.LogBig, 1.4f);
-    }
-
-    /// <summary>A house of an appearance at art stage 0, 1 or 2, with the warrior kind's mark.</summary>
-    private static void House(ModelBuilder b, ModelRegistry r, AppearanceType appearance, WarriorType warrior, int stage)
-    {
-        var k = 1f + stage * 0.18f;
-        float top;
-        switch (appearance)
-        {
-            case AppearanceType.Military:
-                b.Include(r.Get($"house_military_{stage + 1}"), Vector3.Zero, Vector3.One);
-                top = stage == 0 ? 1.0f : stage == 1 ? 1.1f : 1.3f;
-                break;
-            case AppearanceType.Zombie:
-                // A crooked, mossy cottage with a leaning roof and a gravestone.
-                b.Fixed(Cube, V(0, 0.33f * k, 0), V(1.0f * k, 0.66f * k, 0.85f * k), Moss, V(0, 0, 3));
-                b.Tinted(Prism, V(0, 0.66f * k + 0.26f * k, 0), V(0.95f * k, 0.52f * k, 1.15f * k), V(0, 90, -6));
-                b.Fixed(Cube, V(0.05f, 0.2f * k, -0.43f * k), V(0.22f, 0.38f * k, 0.03f), DarkWood, V(0, 0, 4));
-                b.Fixed(BevelCube, V(0.62f * k, 0.18f, -0.35f * k), V(0.22f, 0.36f, 0.08f), Bone, V(0, 0, -10));
-                if (stage >= 2) b.Fixed(Cylinder, V(-0.35f * k, 1.25f * k, 0.1f), V(0.16f, 0.5f, 0.16f), DarkStone, V(0, 0, 8));
-                top = 1.2f * k;
-                break;
-            case AppearanceType.Ships:
-                // A boathouse on piles with a mast and a sail in the owner's colour.
-                foreach (var (x, z) in new[] { (-0.4f, -0.3f), (0.4f, -0.3f), (-0.4f, 0.3f), (0.4f, 0.3f) })
-                    b.Fixed(Cylinder, V(x * k, 0.12f, z * k), V(0.1f, 0.24f, 0.1f), DarkWood);
-                b.Fixed(Cube, V(0, 0.24f + 0.3f * k, 0), V(1.0f * k, 0.6f * k, 0.8f * k), Sail);
-                b.Tinted(Prism, V(0, 0.24f + 0.6f * k + 0.2f * k, 0), V(0.9f * k, 0.4f * k, 1.1f * k), V(0, 90, 0));
-                b.Fixed(Cylinder, V(0.3f * k, 1.0f + 0.4f * k, 0.1f), V(0.05f, 1.0f + stage * 0.2f, 0.05f), DarkWood);
-                b.Tinted(Prism, V(0.52f * k, 1.1f + 0.4f * k, 0.1f), V(0.4f, 0.6f + stage * 0.1f, 0.03f), V(0, 0, -90), shade: 0.95f);
-                top = 1.4f * k;
-                break;
-            case AppearanceType.Dune:
-                // Adobe blocks with flat roofs and a dome in the owner's colour.
-                b.Fixed(BevelCube, V(0, 0.3f * k, 0), V(1.1f * k, 0.6f * k, 0.9f * k), Adobe);
-                b.Tinted(Dome, V(0, 0.6f * k + 0.2f * k, 0), V(0.7f * k, 0.4f * k, 0.7f * k));
-                b.Fixed(Cube, V(0, 0.2f * k, -0.46f * k), V(0.24f, 0.4f * k, 0.03f), DarkWood);
-                if (stage >= 1) b.Fixed(BevelCube, V(0.55f * k, 0.22f * k, 0.15f), V(0.45f, 0.44f * k, 0.45f), Adobe);
-                if (stage >= 2) b.Fixed(Cylinder, V(-0.45f * k, 0.7f * k, 0.2f), V(0.22f, 1.4f * k, 0.22f), Adobe);
-                top = 1.0f * k;
-                break;
-            case AppearanceType.Doovoo:
-                // Mushroom huts: round walls under a spotted cap in the owner's colour.
-                b.Fixed(Cylinder, V(0, 0.32f * k, 0), V(0.7f * k, 0.64f * k, 0.7f * k), Cream);
-                b.Tinted(Dome, V(0, 0.64f * k + 0.22f * k, 0), V(1.2f * k, 0.44f * k, 1.2f * k));
-                b.Fixed(Sphere, V(0.25f * k, 0.95f * k, -0.3f * k), V(0.14f, 0.08f, 0.14f), Cream);
-                b.Fixed(Sphere, V(-0.3f * k, 0.9f * k, -0.18f * k), V(0.1f, 0.06f, 0.1f), Cream);
-                b.Fixed(Cube, V(0, 0.18f * k, -0.35f * k), V(0.2f, 0.34f * k, 0.03f), DarkWood);
-                if (stage >= 1) b.Tinted(Dome, V(0.55f * k, 0.35f * k, 0.3f), V(0.5f, 0.22f, 0.5f), shade: 0.85f).Fixed(Cylinder, V(0.55f * k, 0.15f * k, 0.3f), V(0.24f, 0.3f * k, 0.24f), Cream);
-                top = 1.3f * k;
-                break;
-            default:
-                // Minimalist: clean blocks, a taller one per stage.
-                b.Tinted(Cube, V(0, 0.3f * k, 0), V(0.9f * k, 0.6f * k, 0.9f * k));
-                b.Fixed(Cube, V(0, 0.62f * k, 0), V(0.92f * k, 0.04f, 0.92f * k), Color.white);
-                if (stage >= 1) b.Tinted(Cube, V(0.25f * k, 0.6f * k + 0.2f * k, 0.1f), V(0.4f * k, 0.4f * k, 0.4f * k), shade: 0.85f);
-                if (stage >= 2) b.Tinted(Cube, V(-0.25f * k, 0.6f * k + 0.35f * k, -0.05f), V(0.3f * k, 0.7f * k, 0.3f * k), shade: 0.92f);
-                b.Fixed(Cube, V(0, 0.18f * k, -0.455f * k), V(0.2f, 0.34f * k, 0.02f), Glass);
-                top = 0.9f * k;
-                break;
-        }
-        switch (warrior)
-        {
-            case WarriorType.Attack:
-                // Spikes along the front: the attack house.
-                for (var i = -1; i <= 1; i++) b.Fixed(Pyramid, V(i * 0.32f, 0.12f, -0.62f), V(0.12f, 0.24f, 0.12f), DarkStone, V(-20, 0, 0));
-                b.Tinted(Pyramid, V(0, top + 0.14f, 0), V(0.16f, 0.28f, 0.16f), shade: 0.8f);
-                break;
-            case WarriorType.Defense:
-                // A palisade at the front: the defence house.
-                for (var i = -2; i <= 2; i++) b.Fixed(Cylinder, V(i * 0.18f, 0.16f, -0.64f), V(0.1f, 0.32f, 0.1f), Wood);
-                break;
-            case WarriorType.Universal:
-                b.Fixed(Sphere, V(0, top + 0.1f, 0), V(0.16f, 0.16f, 0.16f), Light);
-                break;
-        }
     }
 }

@@ -21,6 +21,13 @@ internal sealed class ModelBuilder
         return this;
     }
 
+    /// <summary>A mesh made for this model (not a primitive) in the material's colour times <paramref name="shade"/>, as it is.</summary>
+    public ModelBuilder Tinted(MeshData mesh, float shade = 1f)
+    {
+        tinted.Append(mesh, Matrix4x4.Identity, new Vector4(shade, shade, shade, 1f));
+        return this;
+    }
+
     /// <summary>A part in its own colour, whatever the material.</summary>
     public ModelBuilder Fixed(Primitive shape, Vector3 center, Vector3 size, Color color, Vector3 eulerDegrees = default)
     {

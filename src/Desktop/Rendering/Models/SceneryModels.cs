@@ -7,8 +7,7 @@ namespace Linefront.Desktop.Rendering.Models;
 
 /// <summary>
 /// The ground of a level and the props that only the environments use: the raised board under the playable area
-/// (top at y = 0, in the environment's ground colour, with a darker earth layer on its sides), the surround it
-/// stands on, and the extra scenery of the meadow, desert, winter, autumn and canyon sets. Tinted parts take the
+/// (top at y = 0, in the environment's ground colour, with a darker earth layer on its sides) and the extra scenery of the meadow, desert, winter, autumn and canyon sets. Tinted parts take the
 /// prop colour of the environment.
 /// </summary>
 internal static class SceneryModels
@@ -26,16 +25,64 @@ internal static class SceneryModels
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
+    /// <summary>
+    /// A slab from <paramref name="bottom"/> to <paramref name="top"/> with corners of radius <paramref name="r"/>, as
+    /// one mesh: its top is a fan whose texture coordinates follow x and z across the whole slab (so a texture lies
+    /// on it without seams), its sides a band round the outline with normals pointing out.
+    /// </summary>
+    private static MeshData RoundedSlab(float w, float d, float bottom, float top, float r, int steps = 6)
+    {
+        var outline = new List<(Vector3 P, Vector3 N)>();
+        var corners = new[] { (1f, 1f, 0f), (-1f, 1f, 90f), (-1f, -1f, 180f), (1f, -1f, 270f) };
+        foreach (var (sx, sz, start) in corners)
+        {
+            var c = V(sx * (w * 0.5f - r), 0f, sz * (d * 0.5f - r));
+            for (var i = 0; i <= steps; i++)
+            {
+                var a = (start + 90f * i / steps) * MathF.PI / 180f;
+                var n = V(MathF.Cos(a), 0f, MathF.Sin(a));
+                outline.Add((c + n * r, n));
+            }
+        }
+        var m = new MeshData();
+        Vector2 Uv(Vector3 p) => new(p.X / w + 0.5f, 0.5f - p.Z / d);
+        var centre = m.AddVertex(V(0, top, 0), Vector3.UnitY, new Vector2(0.5f, 0.5f));
+        var ring = outline.Select(o => m.AddVertex(o.P with { Y = top }, Vector3.UnitY, Uv(o.P))).ToArray();
+        for (var i = 0; i < ring.Length; i++) Outward(m, centre, ring[i], ring[(i + 1) % ring.Length], Vector3.UnitY);
+        for (var i = 0; i < outline.Count; i++)
+        {
+            var (p0, n0) = outline[i];
+            var (p1, n1) = outline[(i + 1) % outline.Count];
+            var a = m.AddVertex(p0 with { Y = top }, n0, new Vector2(0, 0));
+            var b = m.AddVertex(p1 with { Y = top }, n1, new Vector2(1, 0));
+            var c = m.AddVertex(p1 with { Y = bottom }, n1, new Vector2(1, 1));
+            var e = m.AddVertex(p0 with { Y = bottom }, n0, new Vector2(0, 1));
+            Outward(m, a, b, c, (n0 + n1) * 0.5f);
+            Outward(m, a, c, e, (n0 + n1) * 0.5f);
+        }
+        return m;
+    }
+
+    /// <summary>A triangle wound so that it faces <paramref name="outside"/>.</summary>
+    private static void Outward(MeshData m, int a, int b, int c, Vector3 outside)
+    {
+        var face = Vector3.Cross(m.Positions[b] - m.Positions[a], m.Positions[c] - m.Positions[a]);
+        if (Vector3.Dot(face, outside) >= 0f) m.AddTriangle(a, b, c);
+        else m.AddTriangle(a, c, b);
+    }
+
     public static void RegisterAll(ModelRegistry r)
     {
         var w = BoardHalfSize.X * 2f;
         var d = BoardHalfSize.Y * 2f;
         var depth = EnviromentSettings.SurroundDepth;
-        r.Register(ModelNames.Board, b => b
-            // A thin top layer in the ground colour over a darker earth layer: the board reads as a tile of land.
-            .Tinted(Cube, V(0, -0.06f, 0), V(w, 0.12f, d))
-            .Tinted(Cube, V(0, -0.12f - (depth - 0.12f) * 0.5f, 0), V(w - 0.06f, depth - 0.12f + 0.02f, d - 0.06f), shade: 0.62f));
-        r.Register(ModelNames.Surround, b => b.Tinted(Primitive.Plane, Vector3.Zero, Vector3.One));
+        r.Register(ModelNames.Board, b =>
+        {
+            // A thin top layer in the ground colour over a darker earth layer, with rounded corners: the board reads as
+            // a soft tile of land.
+            b.Tinted(RoundedSlab(w, d, -0.12f, 0f, 0.7f));
+            b.Tinted(RoundedSlab(w - 0.06f, d - 0.06f, -depth, -0.1f, 0.67f), shade: 0.62f);
+        });
 
         r.Register(ModelNames.Flowers, b =>
         {

@@ -9,19 +9,23 @@ namespace Linefront.Desktop.Rendering.Models;
 /// <summary>
 /// The warriors of the six appearances (<see cref="ModelNames.Warrior"/>): the jelly cube in the owner's material
 /// (its texture is the side's pattern), eyes on the front (+Z, the walking direction), one accessory per
-/// appearance (a helmet, reaching arms, a sailor's cap, a sun hat, antennae, a plain band) and the kind's mark:
+/// appearance (a helmet, reaching arms, a sailor's cap, a straw hat, a feeler, a plain band), small or in the
+/// owner's colour so the top of the cube, what the camera sees most, still says whose it is, and the kind's mark:
 /// horns and a frown for attackers, a shield for defenders. Origin at the feet, 0.34 wide.
 /// </summary>
 internal static class WarriorModels
 {
-    /// <summary>PERF: warriors come in thousands; no warrior model may have more vertices than this.</summary>
-    public const int MaxVertices = 120;
+    /// <summary>
+    /// PERF: warriors come in thousands and a software renderer pays for every vertex of every one (2,000 warriors
+    /// of 80 vertices took 70% longer to draw than of 52): no warrior model may have more than the plain cube's
+    /// budget. Faces are flat quads and accessories single low shapes for that reason.
+    /// </summary>
+    public const int MaxVertices = 96;
 
     private static readonly Color Eye = Color.FromHex("#FFFFFF");
     private static readonly Color Pupil = Color.FromHex("#1F2430");
     private static readonly Color Horn = Color.FromHex("#F4EBD9");
     private static readonly Color Metal = Color.FromHex("#8B95A5");
-    private static readonly Color Olive = Color.FromHex("#56673A");
     private static readonly Color Skin = Color.FromHex("#9CC28A");
     private static readonly Color Straw = Color.FromHex("#E9C46A");
     private static readonly Color Feeler = Color.FromHex("#3B2F4A");
@@ -45,25 +49,24 @@ internal static class WarriorModels
         switch (appearance)
         {
             case AppearanceType.Military:
-                // A helmet overhanging the top.
-                b.Fixed(BevelCube, V(0, 0.36f, -0.01f), V(0.38f, 0.09f, 0.38f), Olive);
+                // A helmet in a darker shade of the owner's colour, so the top still shows whose it is.
+                b.Tinted(Pyramid, V(0, 0.395f, -0.01f), V(0.38f, 0.12f, 0.38f), shade: 0.62f);
                 break;
             case AppearanceType.Zombie:
-                // Arms held out in front.
-                b.Fixed(Cube, V(0, 0.15f, 0.23f), V(0.36f, 0.07f, 0.16f), Skin);
+                // Arms held out in front: what the camera sees of them from above is their top, one quad.
+                b.Fixed(Primitive.Plane, V(0, 0.17f, 0.26f), V(0.34f, 1f, 0.18f), Skin);
                 break;
             case AppearanceType.Ships:
-                // A white sailor's cap.
-                b.Fixed(Cube, V(0, 0.375f, 0), V(0.26f, 0.07f, 0.26f), Eye, V(0, 0, -8));
+                // A white sailor's cap: a disc on top.
+                b.Fixed(Disc, V(0, 0.345f, -0.01f), V(0.24f, 0.24f, 1f), Eye, V(-90, 0, 0));
                 break;
             case AppearanceType.Dune:
-                // A wide straw sun hat.
-                b.Fixed(Pyramid, V(0, 0.4f, 0), V(0.5f, 0.13f, 0.5f), Straw, V(0, 45, 0));
+                // A small pointed straw hat.
+                b.Fixed(Pyramid, V(0, 0.41f, -0.02f), V(0.22f, 0.15f, 0.22f), Straw, V(0, 45, 0));
                 break;
             case AppearanceType.Doovoo:
-                // Two feelers.
-                b.Fixed(Pyramid, V(-0.08f, 0.43f, 0), V(0.04f, 0.2f, 0.04f), Feeler, V(0, 0, 18));
-                b.Fixed(Pyramid, V(0.08f, 0.43f, 0), V(0.04f, 0.2f, 0.04f), Feeler, V(0, 0, -18));
+                // One feeler.
+                b.Fixed(Pyramid, V(0.04f, 0.44f, -0.02f), V(0.05f, 0.22f, 0.05f), Feeler, V(0, 0, -14));
                 break;
             default:
                 // Minimalist: no face, a white band round the middle.
@@ -84,11 +87,12 @@ internal static class WarriorModels
         }
     }
 
+    // Square eyes: four quads (16 vertices) where round ones cost 28.
     private static void Eyes(ModelBuilder b)
     {
-        b.Fixed(Disc, V(-0.075f, 0.22f, 0.172f), V(0.1f, 0.11f, 1f), Eye);
-        b.Fixed(Disc, V(0.075f, 0.22f, 0.172f), V(0.1f, 0.11f, 1f), Eye);
-        b.Fixed(Disc, V(-0.07f, 0.215f, 0.175f), V(0.05f, 0.055f, 1f), Pupil);
-        b.Fixed(Disc, V(0.08f, 0.215f, 0.175f), V(0.05f, 0.055f, 1f), Pupil);
+        b.Fixed(Primitive.Plane, V(-0.075f, 0.22f, 0.172f), V(0.09f, 1f, 0.1f), Eye, V(90, 0, 0));
+        b.Fixed(Primitive.Plane, V(0.075f, 0.22f, 0.172f), V(0.09f, 1f, 0.1f), Eye, V(90, 0, 0));
+        b.Fixed(Primitive.Plane, V(-0.07f, 0.213f, 0.175f), V(0.045f, 1f, 0.05f), Pupil, V(90, 0, 0));
+        b.Fixed(Primitive.Plane, V(0.08f, 0.213f, 0.175f), V(0.045f, 1f, 0.05f), Pupil, V(90, 0, 0));
     }
 }

@@ -10,7 +10,7 @@ namespace Linefront.Desktop.Rendering.Ui;
 /// object icons (coin, gem, star, ...) have their own colours. Names are matched without case and without an
 /// "icon_" style prefix.
 /// </summary>
-internal sealed class IconLibrary : IDisposable
+internal sealed partial class IconLibrary : IDisposable
 {
     public const int Size = 128;
 
@@ -39,6 +39,7 @@ internal sealed class IconLibrary : IDisposable
         ("ad", Ad), ("no_ads", NoAds), ("speed", Speed), ("flag", Flag), ("shield", Shield),
         ("arrow_left", () => Arrow(180)), ("arrow_right", () => Arrow(0)), ("arrow_up", () => Arrow(-90)), ("arrow_down", () => Arrow(90)),
         ("circle", () => Raylib.DrawCircle(64, 64, 60, White)),
+        .. EnvironmentDrawings,
     ];
 
     public static IEnumerable<string> Names => drawings.Select(d => d.Name);

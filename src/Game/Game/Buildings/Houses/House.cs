@@ -34,6 +34,9 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
     public const string DebrisEffect = "debris";
     public const string SpeedUpEffect = "speed_up";
     public const string GameStartEffect = "capture_burst";
+    public const string SpawnPuffEffect = "spawn_puff";
+    public const string CaptureEffect = "capture_burst";
+    public const string LoopEffect = "sparkle";
 
     /// <summary>Failure of a capture whose routes did not all go: {0} is the house's name.</summary>
     public const string WaysNotDestroyedMessage = "Ways haven't been destroyed. House - {0}";

@@ -11,7 +11,8 @@ namespace Game.Houses;
 
 /// <summary>
 /// Makes the houses of a level file: the <see cref="House"/> component with its designer values, its art (one
-/// renderer showing the stage model), its effects (stage-up, hit, debris, start of play, speed-up), its warrior
+/// renderer showing the stage model), its effects (stage-up, hit, debris, start of play, speed-up, and the
+/// cosmetic spawn puff and capture burst of <see cref="HouseCosmetics"/>), its warrior
 /// formations under the spawn anchor, and its services from the build context.
 /// </summary>
 public static class HouseFactory
@@ -44,6 +45,21 @@ public static class HouseFactory
 
         var spawnAnchor = go.transform.Find("SpawnPosition") ?? go.transform;
         house.spawnPointsWarrior = BuildFormations(spawnAnchor, values.SpawnPoints);
+
+        var cosmetics = go.AddComponent<HouseCosmetics>();
+        cosmetics.house = house;
+        cosmetics.spawnPuff = Effect(spawnAnchor, "SpawnPuff", House.SpawnPuffEffect, Vector3.Zero, active: true);
+        cosmetics.captureBurst = Effect(go.transform, "CaptureBurst", House.CaptureEffect, new Vector3(0f, 0.1f, 0f), active: true);
+        cosmetics.startOfPlay = house.onGameStartParticle.GetComponent<ParticleEffect>();
+        cosmetics.speedUp = speedUp;
+        // The art set's looping decoration (ghostly wisps, drifting spores), shown for the sets that have one.
+        var loop = Effect(artObject.transform, "VariableLoopParticle", House.LoopEffect, new Vector3(0f, 0.9f, 0f), active: false, playOnAwake: true);
+        loop.loop = true;
+        loop.duration = 1f;
+        loop.startLifetime = 0.6f;
+        house.variableLoopParticleOnStart = loop.gameObject;
+        cosmetics.appearance = context.Services.Get<AppearanceController>();
+        cosmetics.houseModels = context.Services.Get<HouseChangerManager>();
 
         var s = context.Services;
         house.Construct(s.Get<ILevelInfoSource>(), s.Get<GameController>(), s.Get<PoolContainer>(), s.Get<WarriorSettings>(), s.Get<ConfigManager>(),

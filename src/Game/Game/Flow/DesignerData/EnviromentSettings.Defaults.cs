@@ -9,26 +9,28 @@ public sealed partial class EnviromentSettings
     /// The shipped environments, in buying order, and the daily one. Each is a bright board under the playable area
     /// on a softer, darker surround, with props on the surround only (outside x in (−4.5, 4.5), z in (−8.5, 9)), so
     /// scenery never hides a building. Boards are pale and little saturated, so every side colour stands out on
-    /// them. Colours are given as the lit ground shows them less the sun's brightening (about a sixth). A win pays about 50 gold in the first levels, so each price is four to a dozen levels of play.
+    /// them; a board's colour is given less the sun's brightening (about a sixth), the surround's as it is seen
+    /// (it is the camera's clear colour). A win pays about 50 gold in the first levels, so each price is four to a
+    /// dozen levels of play.
     /// </summary>
     public static EnviromentSettings CreateDefault() => new()
     {
         environments =
         [
-            Make("EnvMeadow", 200, "#98BA80", "#6D905B", ModelNames.RockSmall, ModelNames.RockBig, "#8E959A", "icon_env_meadow",
+            Make("EnvMeadow", 200, "#98BA80", "#7FA86A", ModelNames.RockSmall, ModelNames.RockBig, "#8E959A", "icon_env_meadow",
                 [(ModelNames.TreeRound, "#4E9A47"), (ModelNames.Bush, "#5FAE55"), (ModelNames.TreePine, "#3D7F45"), (ModelNames.Flowers, "#F2F0E6")], 11),
-            Make("EnvDesert", 350, "#D4C39D", "#B29564", ModelNames.SandstoneSmall, ModelNames.SandstoneBig, "#C98E55", "icon_env_desert",
+            Make("EnvDesert", 350, "#D4C39D", "#CFAE74", ModelNames.SandstoneSmall, ModelNames.SandstoneBig, "#C98E55", "icon_env_desert",
                 [(ModelNames.Cactus, "#5E9A45"), (ModelNames.Dune, "#E7C88A"), (ModelNames.Palm, "#4F9440"), (ModelNames.Cactus, "#6AA84F")], 23),
-            Make("EnvWinter", 550, "#CFD7DC", "#9FB1BD", ModelNames.IceSmall, ModelNames.IceBig, "#9CCBE0", "icon_env_winter",
+            Make("EnvWinter", 550, "#CFD7DC", "#B9CEDC", ModelNames.IceSmall, ModelNames.IceBig, "#9CCBE0", "icon_env_winter",
                 [(ModelNames.SnowPine, "#2F6B55"), (ModelNames.Snowdrift, "#FFFFFF"), (ModelNames.SnowPine, "#3B7A62"), (ModelNames.Snowman, "#F97316")], 37),
-            Make("EnvAutumn", 800, "#C6B482", "#906E45", ModelNames.LogSmall, ModelNames.LogBig, "#8A5A34", "icon_env_autumn",
+            Make("EnvAutumn", 800, "#C6B482", "#A88050", ModelNames.LogSmall, ModelNames.LogBig, "#8A5A34", "icon_env_autumn",
                 [(ModelNames.TreeAutumn, "#D9701E"), (ModelNames.Stump, "#8A5A3B"), (ModelNames.TreeAutumn, "#C9A227"), (ModelNames.Pumpkin, "#E8791F")], 41),
-            Make("EnvCanyon", 1100, "#BE977B", "#78513E", ModelNames.BasaltSmall, ModelNames.BasaltBig, "#4F474E", "icon_env_canyon",
+            Make("EnvCanyon", 1100, "#BE977B", "#8C5E48", ModelNames.BasaltSmall, ModelNames.BasaltBig, "#4F474E", "icon_env_canyon",
                 [(ModelNames.BasaltColumn, "#B58BD9"), (ModelNames.Crystal, "#A78BFA"), (ModelNames.Mesa, "#B4674A"), (ModelNames.Crystal, "#67E8F9")], 53),
         ],
         dailyEnvironment =
         [
-            Make("EnvDaily", 0, "#A2ABC4", "#576284", ModelNames.RockSmall, ModelNames.RockBig, "#56607E", "icon_env_daily",
+            Make("EnvDaily", 0, "#A2ABC4", "#65729A", ModelNames.RockSmall, ModelNames.RockBig, "#56607E", "icon_env_daily",
                 [(ModelNames.Lantern, "#FFD166"), (ModelNames.TreePine, "#3E5C76"), (ModelNames.Lantern, "#FFB4A2"), (ModelNames.Bush, "#5B7896")], 67),
         ],
     };

@@ -38,14 +38,16 @@ public sealed partial class HouseSettings
 
     private readonly record struct HouseLook(float Height, float Radius, float StageStep);
 
+    // Every appearance keeps the label where a level file puts it by default (1.6 above the ground, 0.35 higher per
+    // stage): the models stay under it, and a label does not jump when the art set changes.
     private static HouseLook Look(AppearanceType appearance) => appearance switch
     {
-        AppearanceType.Military => new HouseLook(1.1f, 0.7f, 0.3f),
-        AppearanceType.Zombie => new HouseLook(1.2f, 0.7f, 0.3f),
-        AppearanceType.Ships => new HouseLook(1.4f, 0.8f, 0.35f),
-        AppearanceType.Dune => new HouseLook(1.0f, 0.75f, 0.25f),
-        AppearanceType.Doovoo => new HouseLook(1.3f, 0.7f, 0.3f),
-        AppearanceType.Minimalist => new HouseLook(0.9f, 0.6f, 0.25f),
+        AppearanceType.Military => new HouseLook(1.2f, 0.7f, 0.35f),
+        AppearanceType.Zombie => new HouseLook(1.2f, 0.7f, 0.35f),
+        AppearanceType.Ships => new HouseLook(1.2f, 0.8f, 0.35f),
+        AppearanceType.Dune => new HouseLook(1.2f, 0.75f, 0.35f),
+        AppearanceType.Doovoo => new HouseLook(1.2f, 0.7f, 0.35f),
+        AppearanceType.Minimalist => new HouseLook(1.2f, 0.6f, 0.35f),
         _ => throw new ArgumentOutOfRangeException(nameof(appearance), appearance, null),
     };
 }

@@ -30,9 +30,6 @@ public static class ModelNames
     /// </summary>
     public const string Board = "ground_board";
 
-    /// <summary>The surround the board stands on: a wide flat square, scaled to cover the whole view.</summary>
-    public const string Surround = "ground_surround";
-
     public const string RockSmall = "rock_small";
     public const string RockBig = "rock_big";
     public const string SandstoneSmall = "sandstone_small";
@@ -74,7 +71,6 @@ public static class ModelNames
                 foreach (var p in e.props) names.Add(p.model);
             }
             names.Add(Board);
-            names.Add(Surround);
             foreach (var h in HouseSettings.CreateDefault().houses)
                 foreach (var m in h.meshesByLevelHouse) names.Add(m);
             names.Add(WarriorCube);

@@ -27,7 +27,7 @@ public sealed class EnvironmentData
     /// <summary>Colour of the board under the playable area.</summary>
     public Color groundColor = Color.gray;
 
-    /// <summary>Colour of the surround the board stands on, and of the sky behind it (the camera's background).</summary>
+    /// <summary>Colour of the surround the board stands on, as seen: the camera clears to it (no lit ground is drawn there).</summary>
     public Color surroundColor = Color.gray;
 
     /// <summary>What the decoration template builds around the playable area.</summary>

@@ -7,17 +7,16 @@ using Settings;
 namespace Game;
 
 /// <summary>
-/// The root of an environment's decoration in a level: the board under the playable area in the ground colour,
-/// the wide surround it stands on, and the props of its <see cref="EnvironmentData"/> on the surround. While it is
-/// shown, the main camera clears to the surround's colour, so the view has no seam at the horizon.
+/// The root of an environment's decoration in a level: the board under the playable area in the ground colour and
+/// the props of its <see cref="EnvironmentData"/> on the surround the board stands on. The surround is the main
+/// camera's clear colour (set while the decoration is shown), not a mesh: it fills the whole view for nothing,
+/// where a lit ground would cost a full-screen layer on a software renderer. Props still cast their soft shadows
+/// on it.
 /// </summary>
 public sealed class EnvironmentDecoration : MonoBehaviour
 {
     /// <summary>Centre of the board: the playable area (x in (−4.5, 4.5), z in (−8.5, 9)) with a rim of about 0.35.</summary>
     public static readonly Vector3 BoardCenter = new(0f, 0f, 0.25f);
-
-    /// <summary>Side of the surround square: wider than anything the camera sees.</summary>
-    public const float SurroundSize = 90f;
 
     public EnvironmentData? Data { get; private set; }
 
@@ -41,14 +40,13 @@ public sealed class EnvironmentDecoration : MonoBehaviour
         {
             var data = env;
             // One shared material per colour and environment, as designer materials are shared assets.
-            var materials = data.props.Select(p => p.color).Append(data.groundColor).Append(data.surroundColor).Distinct()
+            var materials = data.props.Select(p => p.color).Distinct()
                 .ToDictionary(c => c, c => new Material(c) { name = $"{data.environmentTemplate}_{c.ToHex()}" });
             var board = new Material(data.groundColor, "ground_soft") { name = data.environmentTemplate + "_board", mainTextureScale = new Vector2(3f, 5f) };
             templates.Register(env.environmentTemplate, parent =>
             {
                 var go = new GameObject(data.environmentTemplate, parent);
                 Ground(go.transform, "Board", ModelNames.Board, BoardCenter, Vector3.One, board);
-                Ground(go.transform, "Surround", ModelNames.Surround, new Vector3(0f, -EnviromentSettings.SurroundDepth, 0f), new Vector3(SurroundSize, 1f, SurroundSize), materials[data.surroundColor]);
                 foreach (var prop in data.props)
                 {
                     var child = new GameObject(prop.model, go.transform);
