@@ -14,6 +14,10 @@ public sealed class Animator : Behaviour
     private readonly List<Transition> transitions = [];
     internal int registrySlot = -1;
 
+    // PERF: transitions depend only on the state, the bools and the triggers; while none of them changed since an
+    // evaluation that took no transition, none can be taken, so a crowd of idle animators costs a flag test each.
+    private bool dirty = true;
+
     /// <summary>Name of the state entered when the animator starts and on <see cref="Rebind"/>.</summary>
     public string defaultState { get; set; } = "Idle";
 
@@ -41,7 +45,11 @@ public sealed class Animator : Behaviour
     }
 
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
-    public void SetBool(int id, bool value) => bools[id] = value;
+    public void SetBool(int id, bool value)
+    {
+        bools[id] = value;
+        dirty = true;
+    }
     public bool GetBool(string name) => GetBool(StringToHash(name));
     public bool GetBool(int id) => bools.TryGetValue(id, out var v) && v;
 
@@ -52,9 +60,17 @@ public sealed class Animator : Behaviour
 
     /// <summary>Sets a trigger: it stays set until a transition uses it or <see cref="ResetTrigger(string)"/>.</summary>
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
-    public void SetTrigger(int id) => triggers.Add(id);
+    public void SetTrigger(int id)
+    {
+        triggers.Add(id);
+        dirty = true;
+    }
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
-    public void ResetTrigger(int id) => triggers.Remove(id);
+    public void ResetTrigger(int id)
+    {
+        triggers.Remove(id);
+        dirty = true;
+    }
     public bool IsTriggerSet(string name) => triggers.Contains(StringToHash(name));
 
     /// <summary>Jumps to a state at once.</summary>
@@ -62,6 +78,7 @@ public sealed class Animator : Behaviour
     {
         currentState = state;
         stateTime = 0f;
+        dirty = true;
     }
 
     /// <summary>Back to the default state with every parameter cleared (a pooled object reused).</summary>
@@ -78,10 +95,17 @@ public sealed class Animator : Behaviour
     /// when the trigger <paramref name="parameter"/> is set (which uses it up) or the bool of that name equals
     /// <paramref name="boolValue"/>. Transitions are tried in the order they were added.
     /// </summary>
-    public void AddTransition(string? from, string to, string parameter, bool? boolValue = null) =>
+    public void AddTransition(string? from, string to, string parameter, bool? boolValue = null)
+    {
         transitions.Add(new Transition(from, to, StringToHash(parameter), boolValue));
+        dirty = true;
+    }
 
-    protected internal override void Awake() => currentState = defaultState;
+    protected internal override void Awake()
+    {
+        currentState = defaultState;
+        dirty = true;
+    }
 
     protected internal override void OnEnable() => world.Rendering.AddAnimator(this);
     protected internal override void OnDisable() => world.Rendering.RemoveAnimator(this);
@@ -90,6 +114,8 @@ public sealed class Animator : Behaviour
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
         stateTime += (useUnscaledTime ? unscaledDelta : scaledDelta) * speed;
+        if (!dirty) return;
+        dirty = false;
         foreach (var t in transitions)
         {
             if (t.From is null ? t.To == currentState : t.From != currentState) continue;

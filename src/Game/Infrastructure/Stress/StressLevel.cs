@@ -48,7 +48,7 @@ public static class StressLevel
         sb.Append("""
             { "formatVersion": 1,
               "notes": "Stress level of the benchmarks and of --stress: 40 fortified houses round the edge, routes across the middle.",
-              "sides": [ { "name": "Blue", "type": "Player", "color": "Blue" }, { "name": "Red", "type": "AI", "color": "Red" } ],
+              "sides": [ { "name": "Blue", "type": "Player", "color": "Blue" }, { "name": "Red", "type": "AI", "color": "Red", "behavior": "Attack", "actionDelay": 0.2, "reactionDelayMin": 0.5, "reactionDelayMax": 1 } ],
               "buildings": [
             """);
         var formation = """[ { "count": 1, "points": [[0, 0, 0]] }, { "count": 2, "points": [[-0.2, 0, 0], [0.2, 0, 0]] }, { "count": 3, "points": [[-0.3, 0, 0], [0, 0, 0], [0.3, 0, 0]] }, { "count": 4, "points": [[-0.2, 0, 0], [0.2, 0, 0], [-0.2, 0, -0.4], [0.2, 0, -0.4]] } ]""";

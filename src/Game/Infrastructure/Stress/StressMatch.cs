@@ -113,7 +113,8 @@ public sealed class StressMatch : MonoBehaviour
         {
             var house = houses[i];
             var side = house.Owner?.CurrentValue;
-            if (side is null || side.PlayerType == PlayerType.Neutral || !house.IsExist) continue;
+            // The computer player plays its own side; this plays the human's, as a player would draw.
+            if (side is null || side.PlayerType != PlayerType.Player || !house.IsExist) continue;
             foreach (var target in targets[i])
             {
                 if (house.FreeWaysCount.CurrentValue <= 0) break;
