@@ -21,6 +21,9 @@ public abstract class Collider : Behaviour
 
     internal Rigidbody? body;
 
+    /// <summary>The object's layer, kept in step by <see cref="GameObject.layer"/> (PERF: the physics reads it every step).</summary>
+    internal int objectLayer;
+
     /// <summary>A trigger reports contacts but does not block rigid bodies.</summary>
     public bool isTrigger
     {
@@ -72,7 +75,11 @@ public abstract class Collider : Behaviour
         if (slot >= 0) world.Physics.Registry.MarkDirty();
     }
 
-    protected internal sealed override void OnEnable() => world.Physics.Register(this);
+    protected internal sealed override void OnEnable()
+    {
+        objectLayer = gameObject.layer;
+        world.Physics.Register(this);
+    }
 
     protected internal sealed override void OnDisable() => world.Physics.Unregister(this);
 }

@@ -5,11 +5,15 @@ public abstract class Component
 {
     private GameObject? owner;
 
+    // PERF: an object's transform and world never change; kept here, reading them costs no visit to the object.
+    private Transform? transformValue;
+    private World? worldValue;
+
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a GameObject.");
-    public Transform transform => gameObject.transform;
+    public Transform transform => transformValue ?? gameObject.transform;
     public string name => gameObject.name;
     public string tag => gameObject.tag;
-    public World world => gameObject.world;
+    public World world => worldValue ?? gameObject.world;
 
     /// <summary>True once the component or its object has been destroyed at the end of a frame.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -25,7 +29,12 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
 
-    internal void Attach(GameObject go) => owner = go;
+    internal void Attach(GameObject go)
+    {
+        owner = go;
+        transformValue = go.transform;
+        worldValue = go.world;
+    }
 
     internal bool IsAttached => owner is not null;
 

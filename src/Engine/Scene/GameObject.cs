@@ -40,6 +40,9 @@ public sealed class GameObject
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0 to 31.");
             layerValue = value;
+            // Colliders keep their object's layer for the physics, which reads it every step.
+            foreach (var c in components)
+                if (c is Collisions.Collider collider) collider.objectLayer = value;
         }
     }
 

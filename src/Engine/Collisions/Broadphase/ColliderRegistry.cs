@@ -157,7 +157,7 @@ internal sealed class ColliderRegistry
             var c = colliders[i];
             shapes[i] = c.ComputeShape();
             var b = c.body;
-            flags[i] = ColliderFlags.Make(c.isTrigger, b is not null && !b.isKinematic, shapes[i].Kind == ShapeKind.Sphere, c.gameObject.layer);
+            flags[i] = ColliderFlags.Make(c.isTrigger, b is not null && !b.isKinematic, shapes[i].Kind == ShapeKind.Sphere, c.objectLayer);
             var key = ChannelKey(c.triggerChannel);
             channels[i] = key;
             keyed |= key;
