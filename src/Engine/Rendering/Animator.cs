@@ -15,21 +15,62 @@ public sealed class Animator : Behaviour
     internal int registrySlot = -1;
 
     // PERF: transitions depend only on the state, the bools and the triggers; while none of them changed since an
-    // evaluation that took no transition, none can be taken, so a crowd of idle animators costs a flag test each.
+    // evaluation that took no transition, none can be taken. Only animators marked here are visited at the end of a
+    // frame, and the state clock is read from the registry's animation clocks, so a crowd of idle animators costs
+    // nothing per frame.
     private bool dirty = true;
+    internal bool queued;
+    private float timeBase;
+    private double anchor;
+    private bool clockRunning;
+    private float speedValue = 1f;
+    private bool unscaled;
 
     /// <summary>Name of the state entered when the animator starts and on <see cref="Rebind"/>.</summary>
     public string defaultState { get; set; } = "Idle";
 
     public string currentState { get; private set; } = "Idle";
 
-    /// <summary>Seconds (times <see cref="speed"/>) spent in the current state.</summary>
-    public float stateTime { get; private set; }
+    /// <summary>Seconds (times <see cref="speed"/>) spent in the current state, as of the end of the last frame.</summary>
+    public float stateTime => clockRunning ? timeBase + (float)((Clock - anchor) * speedValue) : timeBase;
 
-    public float speed { get; set; } = 1f;
+    public float speed
+    {
+        get => speedValue;
+        set
+        {
+            Rebase();
+            speedValue = value;
+        }
+    }
 
     /// <summary>Runs on real time, unaffected by the time scale.</summary>
-    public bool useUnscaledTime { get; set; }
+    public bool useUnscaledTime
+    {
+        get => unscaled;
+        set
+        {
+            Rebase();
+            unscaled = value;
+            anchor = Clock;
+        }
+    }
+
+    // Before the animator is attached (an initializer), there is no clock yet: it starts when enabled.
+    private double Clock => !IsAttached ? 0 : unscaled ? world.Rendering.UnscaledAnimationClock : world.Rendering.ScaledAnimationClock;
+
+    /// <summary>Folds the time so far into the base, so a new speed or clock counts from now.</summary>
+    private void Rebase()
+    {
+        timeBase = stateTime;
+        anchor = Clock;
+    }
+
+    private void MarkDirty()
+    {
+        dirty = true;
+        if (registrySlot >= 0) world.Rendering.QueueAnimator(this);
+    }
 
     /// <summary>The same id for the same name, for callers that keep parameter ids in static fields.</summary>
     public static int StringToHash(string name)
@@ -48,7 +89,7 @@ public sealed class Animator : Behaviour
     public void SetBool(int id, bool value)
     {
         bools[id] = value;
-        dirty = true;
+        MarkDirty();
     }
     public bool GetBool(string name) => GetBool(StringToHash(name));
     public bool GetBool(int id) => bools.TryGetValue(id, out var v) && v;
@@ -63,13 +104,13 @@ public sealed class Animator : Behaviour
     public void SetTrigger(int id)
     {
         triggers.Add(id);
-        dirty = true;
+        MarkDirty();
     }
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
     public void ResetTrigger(int id)
     {
         triggers.Remove(id);
-        dirty = true;
+        MarkDirty();
     }
     public bool IsTriggerSet(string name) => triggers.Contains(StringToHash(name));
 
@@ -77,8 +118,9 @@ public sealed class Animator : Behaviour
     public void Play(string state)
     {
         currentState = state;
-        stateTime = 0f;
-        dirty = true;
+        timeBase = 0f;
+        anchor = Clock;
+        MarkDirty();
     }
 
     /// <summary>Back to the default state with every parameter cleared (a pooled object reused).</summary>
@@ -98,7 +140,7 @@ public sealed class Animator : Behaviour
     public void AddTransition(string? from, string to, string parameter, bool? boolValue = null)
     {
         transitions.Add(new Transition(from, to, StringToHash(parameter), boolValue));
-        dirty = true;
+        MarkDirty();
     }
 
     protected internal override void Awake()
@@ -107,13 +149,25 @@ public sealed class Animator : Behaviour
         dirty = true;
     }
 
-    protected internal override void OnEnable() => world.Rendering.AddAnimator(this);
-    protected internal override void OnDisable() => world.Rendering.RemoveAnimator(this);
-
-    /// <summary>Advances the state clock and takes at most one transition; called by the render registry.</summary>
-    internal void Advance(float scaledDelta, float unscaledDelta)
+    protected internal override void OnEnable()
     {
-        stateTime += (useUnscaledTime ? unscaledDelta : scaledDelta) * speed;
+        // The state clock stood still while disabled.
+        anchor = Clock;
+        clockRunning = true;
+        world.Rendering.AddAnimator(this);
+        if (dirty) world.Rendering.QueueAnimator(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        timeBase = stateTime;
+        clockRunning = false;
+        world.Rendering.RemoveAnimator(this);
+    }
+
+    /// <summary>Takes at most one transition; called by the render registry at the end of a frame in which this changed.</summary>
+    internal void Evaluate()
+    {
         if (!dirty) return;
         dirty = false;
         foreach (var t in transitions)

@@ -12,6 +12,14 @@ public sealed class RenderRegistry : IFrameSystem
     private readonly SlotList<TrailRenderer> trails = new();
     private readonly SlotList<ParticleEffect> effects = new();
     private readonly List<Animator> animators = [];
+    private List<Animator> queuedAnimators = [];
+    private List<Animator> evaluating = [];
+
+    /// <summary>Scaled seconds of animation so far: the game time as of the end of the last frame.</summary>
+    public double ScaledAnimationClock { get; private set; }
+
+    /// <summary>Real seconds of animation so far, as of the end of the last frame.</summary>
+    public double UnscaledAnimationClock { get; private set; }
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => meshes.Items;
     public IReadOnlyList<LineRenderer> LineRenderers => lines.Items;
@@ -48,6 +56,14 @@ public sealed class RenderRegistry : IFrameSystem
         animators.Add(a);
     }
 
+    /// <summary>An animator whose parameters or state changed: its transitions are tried at the end of the frame.</summary>
+    internal void QueueAnimator(Animator a)
+    {
+        if (a.queued) return;
+        a.queued = true;
+        queuedAnimators.Add(a);
+    }
+
     internal void RemoveAnimator(Animator a)
     {
         if (a.registrySlot < 0) return;
@@ -69,7 +85,17 @@ public sealed class RenderRegistry : IFrameSystem
         for (var i = 0; i < e.Count; i++) e[i].Advance(dt, real);
         var t = trails.Items;
         for (var i = 0; i < t.Count; i++) t[i].Advance(now);
-        for (var i = 0; i < animators.Count; i++) animators[i].Advance(dt, real);
+        ScaledAnimationClock += dt;
+        UnscaledAnimationClock += real;
+        // Animators changed by this pass (a transition taken) queue themselves again for the next frame.
+        (evaluating, queuedAnimators) = (queuedAnimators, evaluating);
+        for (var i = 0; i < evaluating.Count; i++)
+        {
+            var a = evaluating[i];
+            a.queued = false;
+            if (a.registrySlot >= 0) a.Evaluate();
+        }
+        evaluating.Clear();
     }
 
     /// <summary>Unordered list with O(1) removal: the slot of each entry is kept on the entry itself.</summary>

@@ -136,6 +136,39 @@ public class RenderDataTests
     }
 
     [Fact]
+    public void The_state_clock_counts_enabled_frames_at_the_animators_speed_and_restarts_with_each_state()
+    {
+        using var h = new HeadlessWorld(frameDelta: 0.1f);
+        h.World.MakeCurrent();
+        var anim = new GameObject("warrior").AddComponent<Animator>();
+        anim.AddTransition(null, "Death", "Death");
+
+        h.RunFrames(3);
+        Assert.Equal(0.3f, anim.stateTime, 1e-4f);
+        anim.enabled = false;
+        h.RunFrames(2);
+        Assert.Equal(0.3f, anim.stateTime, 1e-4f);
+        anim.enabled = true;
+        anim.speed = 2f;
+        h.RunFrames(1);
+        Assert.Equal(0.5f, anim.stateTime, 1e-4f);
+
+        // A transition taken at the end of a frame starts the new state's clock there.
+        anim.SetTrigger("Death");
+        h.Tick();
+        Assert.Equal(("Death", 0f), (anim.currentState, anim.stateTime));
+        h.Tick();
+        Assert.Equal(0.2f, anim.stateTime, 1e-4f);
+
+        // Real time goes on while game time stands still.
+        anim.speed = 1f;
+        anim.useUnscaledTime = true;
+        h.World.Time.timeScale = 0f;
+        h.RunFrames(2);
+        Assert.Equal(0.4f, anim.stateTime, 1e-4f);
+    }
+
+    [Fact]
     public void Line_points_follow_the_transform_only_in_local_space()
     {
         using var h = new HeadlessWorld();
