@@ -32,6 +32,8 @@ public class CommandLineTests
     [InlineData("--appearance", "Pirates")]
     [InlineData("--appearance", "2")]   // art sets by name only
     [InlineData("--environment", "-1")]
+    [InlineData("--stress", "0")]
+    [InlineData("--quit-when-ready=1")]
     public void Mistakes_print_the_reason_and_the_help_and_exit_two(params string[] args)
     {
         var result = CommandLine.Parse(args);
@@ -55,11 +57,14 @@ public class CommandLineTests
 
         var look = Parse("--appearance", "doovoo", "--environment", "3", "--auto-routes");
         Assert.Equal((Core.AppearanceType.Doovoo, 3, true, true), (look.Appearance, look.EnvironmentIndex, look.Play, look.AutoRoutes));
+        var measuring = Parse("--stress", "4000", "--quit-when-ready");
+        Assert.Equal((4000, true), (measuring.Stress, measuring.QuitWhenReady));
         var page = Parse("--demo-page", "7");
         Assert.Equal((true, 7), (page.Demo, page.DemoPage));
 
         var plain = Parse();
         Assert.Equal((540, 960, false, null, null), (plain.Width, plain.Height, plain.Demo, plain.Frames, plain.DataDirectory));
+        Assert.Equal((null, false), (plain.Stress, plain.QuitWhenReady));
     }
 
     private static DesktopOptions Parse(params string[] args)

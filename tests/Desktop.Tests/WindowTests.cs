@@ -52,6 +52,21 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Linefront", File.ReadAllText(Path.Combine(data, "Linefront.log")));
     }
 
+    [Fact]
+    public void The_measuring_options_report_the_first_screen_and_the_stress_levels_frame_rate()
+    {
+        var ready = DesktopProcess.Run("--level", "1", "--quit-when-ready", "--mute", "--data-dir", Path.Combine(dir, "ready"));
+        Assert.True(ready.ExitCode == 0, $"exit {ready.ExitCode}:\n{ready.Output}");
+        Assert.Matches(@"First frame drawn at \d+ ms since process start \(MainWindowController\)", ready.Output);
+
+        // Long enough for the once-a-second line; the level is started at once and its warriors walk.
+        var stress = DesktopProcess.Run("--stress", "300", "--frames", "150", "--fixed-delta", "0.0166667", "--mute", "--data-dir", Path.Combine(dir, "stress"));
+        Assert.True(stress.ExitCode == 0, $"exit {stress.ExitCode}:\n{stress.Output}");
+        var living = System.Text.RegularExpressions.Regex.Matches(stress.Output, @"Stress: [\d.]+ fps with (\d+) living warriors")
+            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.True(living.Count > 0 && living.Max() > 50, $"no frame rate line with walking warriors:\n{stress.Output}");
+    }
+
     private static PngImage CheckPicture(string path, int width, int height, string output)
     {
         Assert.True(File.Exists(path), $"no screenshot at {path}:\n{output}");

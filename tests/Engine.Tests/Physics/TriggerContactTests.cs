@@ -163,10 +163,13 @@ public class TriggerContactTests
         if (expectedEnters == 1) Assert.Equal("enter sphere @1", boxLog.Log[0]);
     }
 
-    [Fact]
-    public void Moving_a_collider_to_a_channel_that_does_not_pair_ends_its_contact_with_an_exit()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Moving_a_collider_to_a_channel_or_layer_that_does_not_pair_ends_its_contact_with_an_exit(bool byLayer)
     {
         using var h = new HeadlessWorld(frameDelta: 0.02f);
+        h.World.Physics.IgnoreLayerCollision(0, 5);
         var a = PhysicsFixture.Sphere("a", Vector3.Zero, 0.3f, trigger: true);
         var b = PhysicsFixture.Sphere("b", new Vector3(0.4f, 0, 0), 0.3f, trigger: true);
         a.triggerChannel = 5;
@@ -174,9 +177,11 @@ public class TriggerContactTests
         var log = a.gameObject.AddComponent<Recorder>();
         h.RunFrames(2);
 
-        b.triggerChannel = 5;
+        if (byLayer) b.gameObject.layer = 5;
+        else b.triggerChannel = 5;
         h.RunFrames(2);
-        b.triggerChannel = -5;
+        if (byLayer) b.gameObject.layer = 0;
+        else b.triggerChannel = -5;
         h.RunFrames(1);
 
         Assert.Equal(["enter b @1", "exit b @3", "enter b @5"], log.Log);
