@@ -7,16 +7,19 @@ namespace Linefront.Bench;
 
 /// <summary>
 /// A whole match on the stress level (40 fortified houses, three routes each, warriors up to the per-house cap) for
-/// swarms of 1,000 to 8,000 living warriors, the cap raised as the developer console raises it. Both sides draw
-/// their routes through <see cref="Game.Player.PlayerController.CreateWay"/> (<see cref="StressMatch"/>, until the
-/// computer player plays Red itself); captures happen as they happen. After a build-up each size reports the time
-/// per 60 Hz frame (median, 99th percentile), its growth per doubling of the living swarm, the bytes a frame
-/// allocates (all frames, and the frames in which no pool grew), and the pool sizes along the run.
-/// MATCH_SIZES, MATCH_FRAMES and BENCH_CLOCK=cpu change the run; MATCH_ALLOCS=1 names what was allocated.
+/// swarms of 1,000 to 8,000 living warriors, the cap raised as the developer console raises it. Both sides draw their
+/// routes through <see cref="Game.Player.PlayerController.CreateWay"/>: Blue, the human side, as <see cref="StressMatch"/>
+/// draws them, Red as the computer player decides; captures happen as they happen. After a build-up each size
+/// reports the time per 60 Hz frame (median, 99th percentile), its growth per doubling of the living swarm, the bytes
+/// a frame allocates (all frames, and the frames in which no pool grew), and the pool sizes along the run.
+/// MATCH_SIZES, MATCH_FRAMES, MATCH_SCRIPTED_RED=1 and BENCH_CLOCK=cpu change the run; MATCH_ALLOCS=1 names what
+/// was allocated.
 /// </summary>
 public sealed class MatchBench : IBench
 {
     private static readonly int[] Sizes = (Environment.GetEnvironmentVariable("MATCH_SIZES") ?? "1000,2000,4000,8000").Split(",").Select(int.Parse).ToArray();
+    /// <summary>MATCH_SCRIPTED_RED=1: Red draws the planned routes too, as before the computer player played (for comparisons).</summary>
+    private static readonly bool ScriptedRed = Environment.GetEnvironmentVariable("MATCH_SCRIPTED_RED") == "1";
     private static readonly int MeasuredFrames = int.Parse(Environment.GetEnvironmentVariable("MATCH_FRAMES") ?? "1800");
 
     /// <summary>Frames of build-up before the cap is tuned, and seconds of tuning (one step a second).</summary>
@@ -70,7 +73,7 @@ public sealed class MatchBench : IBench
             // The recording audio fake keeps every call; sound is measured by the services benchmark.
             TolmarSound.SoundsManager.IsSoundEnabled = false;
             h.StartLevel();
-            h.World.RunInside(() => StressMatch.Attach(h.Level, h.WayPool));
+            h.World.RunInside(() => StressMatch.Attach(h.Level, h.WayPool).DrawsComputerSides = ScriptedRed);
 
             // Build-up, then settling: pools and tables reach their size and the JIT compiles the hot paths. The cap
             // counts dying warriors too, so it is tuned (as the console tunes it) until the living are the size.

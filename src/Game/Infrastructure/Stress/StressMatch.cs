@@ -9,10 +9,10 @@ using Settings;
 namespace Other;
 
 /// <summary>
-/// Plays both sides of the <see cref="StressLevel"/> as a player would draw: while the level runs, every house that
+/// Plays the human side of the <see cref="StressLevel"/> as a player would draw: while the level runs, every house that
 /// has lost a planned route (its house was captured, or a capture cut it) draws it again through its side's
 /// <see cref="Game.Player.PlayerController.CreateWay"/>, twice a second. Sits on the level object, so it ends with
-/// the level. Until the computer player plays the level's Red side itself, this draws for Red as well.
+/// the level. The computer player plays the level's Red side itself, unless <see cref="DrawsComputerSides"/>.
 /// </summary>
 public sealed class StressMatch : MonoBehaviour
 {
@@ -31,6 +31,9 @@ public sealed class StressMatch : MonoBehaviour
     private int aim;
     private double livingSum;
     private int livingSamples;
+
+    /// <summary>Also draw the computer side's planned routes instead of leaving it to its own play (comparisons with runs from before it played).</summary>
+    public bool DrawsComputerSides { get; set; }
 
     /// <summary>Routes drawn so far (the planned ones, and every one drawn again).</summary>
     public int RoutesDrawn { get; private set; }
@@ -114,7 +117,8 @@ public sealed class StressMatch : MonoBehaviour
             var house = houses[i];
             var side = house.Owner?.CurrentValue;
             // The computer player plays its own side; this plays the human's, as a player would draw.
-            if (side is null || side.PlayerType != PlayerType.Player || !house.IsExist) continue;
+            if (side is null || !house.IsExist || side.PlayerType == PlayerType.Neutral) continue;
+            if (side.PlayerType == PlayerType.AI && !DrawsComputerSides) continue;
             foreach (var target in targets[i])
             {
                 if (house.FreeWaysCount.CurrentValue <= 0) break;
