@@ -60,6 +60,9 @@ public class WarriorBase : MonoBehaviour, IDamageable
 
     /// <summary>Index in the booster relay while subscribed, otherwise -1.</summary>
     internal int speedUpSlot = -1;
+
+    /// <summary>The house whose leaving warriors this one is counted among (kept by that house), or null.</summary>
+    internal SelectableBuilding? spawnedBy;
     private Transform? curStartResourcePoint;
     private Vector3 curResourceAddPos;
     private Vector3 endPos;

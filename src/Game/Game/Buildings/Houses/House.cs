@@ -219,6 +219,7 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
             warrior.Despawned += onWarriorDespawned;
             warrior.PlaySound += onWarriorSound;
             spawnedWarriors.Add(warrior);
+            warrior.spawnedBy = this;
         }
     }
 
@@ -375,7 +376,8 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
         if (warrior is null || !warrior.IsOnWay || warrior.IsDying || warrior.IsDead) return;
         // Only warriors coming here, or coming home, are consumed: one brushing past on its way elsewhere walks on.
         if (warrior.GetEndHouse() != this && warrior.GetStartHouse() != this) return;
-        if (spawnedWarriors.Contains(warrior)) return;
+        // PERF: one of its own leaving warriors, known without a search through hundreds of them.
+        if (warrior.spawnedBy == this) return;
         var side = warrior.Owner;
         if (side is null) return;
 
@@ -552,12 +554,17 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
         if (warrior.IsOnWay)
         {
             // Turned back: no longer one of ours leaving, but still ours to return at the end.
-            if (spawnedWarriors.Remove(warrior)) returningWarriors.Add(warrior);
+            if (spawnedWarriors.Remove(warrior))
+            {
+                warrior.spawnedBy = null;
+                returningWarriors.Add(warrior);
+            }
             return;
         }
         warrior.Despawned -= onWarriorDespawned;
         warrior.PlaySound -= onWarriorSound;
-        if (!spawnedWarriors.Remove(warrior)) returningWarriors.Remove(warrior);
+        if (spawnedWarriors.Remove(warrior)) warrior.spawnedBy = null;
+        else returningWarriors.Remove(warrior);
     }
 
     private static void OnWarriorSound(string key) => SoundsManager.PlayRandom(key);
@@ -568,6 +575,7 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
         {
             w.Despawned -= onWarriorDespawned;
             w.PlaySound -= onWarriorSound;
+            if (w.spawnedBy == this) w.spawnedBy = null;
         }
         list.Clear();
     }
