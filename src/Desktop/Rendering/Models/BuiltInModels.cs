@@ -118,8 +118,8 @@ internal static class BuiltInModels
             b.Fixed(Cube, V(0, 0.28f, -0.51f), V(0.3f, 0.5f, 0.03f), DarkWood);
             for (var i = 0; i < 3; i++)
             {
-                b.Fixed(RoundedCube, V(-0.6f + i * 0.18f, 0.08f, -0.66f), V(0.2f, 0.14f, 0.14f), Sand);
-                b.Fixed(RoundedCube, V(0.24f + i * 0.18f, 0.08f, -0.66f), V(0.2f, 0.14f, 0.14f), Sand);
+                b.Fixed(BevelCube, V(-0.6f + i * 0.18f, 0.08f, -0.66f), V(0.2f, 0.14f, 0.14f), Sand);
+                b.Fixed(BevelCube, V(0.24f + i * 0.18f, 0.08f, -0.66f), V(0.2f, 0.14f, 0.14f), Sand);
             }
             b.Fixed(Cube, V(-0.5f, 0.5f, -0.51f), V(0.2f, 0.14f, 0.03f), Glass);
             b.Fixed(Cube, V(0.5f, 0.5f, -0.51f), V(0.2f, 0.14f, 0.03f), Glass);

@@ -131,8 +131,8 @@ internal static class HouseModels
                 Window(b, 0.48f, 0.45f, -0.5f);
                 for (var i = 0; i < 3; i++)
                 {
-                    b.Fixed(RoundedCube, V(-0.66f + i * 0.17f, 0.08f, -0.68f), V(0.19f, 0.14f, 0.14f), Sandbag);
-                    b.Fixed(RoundedCube, V(0.32f + i * 0.17f, 0.08f, -0.68f), V(0.19f, 0.14f, 0.14f), Sandbag);
+                    b.Fixed(BevelCube, V(-0.66f + i * 0.17f, 0.08f, -0.68f), V(0.19f, 0.14f, 0.14f), Sandbag);
+                    b.Fixed(BevelCube, V(0.32f + i * 0.17f, 0.08f, -0.68f), V(0.19f, 0.14f, 0.14f), Sandbag);
                 }
                 b.Fixed(Cylinder, V(0.7f, 1.05f, 0.35f), V(0.04f, 0.9f, 0.04f), DarkWood);
                 b.Tinted(Cube, V(0.88f, 1.38f, 0.35f), V(0.34f, 0.22f, 0.02f), shade: 0.9f);
@@ -312,9 +312,9 @@ internal static class HouseModels
             b.Tinted(Dome, V(x, height + capHeight * 0.5f - 0.04f, z), V(cap, capHeight, cap), shade: shade);
             // Spots on the cap.
             var r = cap * 0.28f;
-            b.Fixed(Sphere, V(x - r, height + capHeight * 0.62f, z - r * 0.7f), V(cap * 0.16f, capHeight * 0.16f, cap * 0.16f), Cream);
-            b.Fixed(Sphere, V(x + r * 0.9f, height + capHeight * 0.5f, z - r * 0.9f), V(cap * 0.12f, capHeight * 0.12f, cap * 0.12f), Cream);
-            b.Fixed(Sphere, V(x + r * 0.3f, height + capHeight * 0.82f, z + r * 0.3f), V(cap * 0.13f, capHeight * 0.12f, cap * 0.13f), Cream);
+            b.Fixed(Pebble, V(x - r, height + capHeight * 0.62f, z - r * 0.7f), V(cap * 0.16f, capHeight * 0.16f, cap * 0.16f), Cream);
+            b.Fixed(Pebble, V(x + r * 0.9f, height + capHeight * 0.5f, z - r * 0.9f), V(cap * 0.12f, capHeight * 0.12f, cap * 0.12f), Cream);
+            b.Fixed(Pebble, V(x + r * 0.3f, height + capHeight * 0.82f, z + r * 0.3f), V(cap * 0.13f, capHeight * 0.12f, cap * 0.13f), Cream);
         }
         switch (stage)
         {

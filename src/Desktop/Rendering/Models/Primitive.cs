@@ -30,4 +30,7 @@ internal enum Primitive
 
     /// <summary>Upper half of an ellipsoid: flat base at y = −0.5, top at 0.5 (scale y by 0.5 for a true hemisphere).</summary>
     Dome,
+
+    /// <summary>A coarse sphere for details a few pixels across (spots, petals, berries): 40 triangles.</summary>
+    Pebble,
 }

@@ -17,19 +17,22 @@ internal static class PrimitiveMeshes
         }
     }
 
+    // PERF: twelve sides are round enough for shapes a few dozen pixels across, and a software renderer pays per
+    // triangle: sixteen made the houses of a 40-house level cost more to draw than its thousand warriors.
     private static MeshData Build(Primitive p) => p switch
     {
         Primitive.Cube => Box(),
         Primitive.RoundedCube => RoundedBox(0.18f, 3),
         Primitive.BevelCube => BevelBox(0.2f),
-        Primitive.Sphere => Sphere(16, 10),
-        Primitive.Cylinder => Cylinder(16),
-        Primitive.Cone => Cone(16),
+        Primitive.Sphere => Sphere(12, 8),
+        Primitive.Cylinder => Cylinder(12),
+        Primitive.Cone => Cone(12),
         Primitive.Disc => Disc(6),
         Primitive.Plane => Plane(),
         Primitive.Prism => Prism(),
         Primitive.Pyramid => Pyramid(),
-        Primitive.Dome => Dome(16, 6),
+        Primitive.Dome => Dome(12, 5),
+        Primitive.Pebble => Sphere(8, 4),
         _ => throw new ArgumentOutOfRangeException(nameof(p), p, null),
     };
 

@@ -89,9 +89,9 @@ internal static class SceneryModels
             b.Fixed(Dome, V(0, 0.05f, 0), V(0.7f, 0.1f, 0.55f), DarkLeaf);
             foreach (var (x, z, s) in new[] { (-0.18f, 0.05f, 1f), (0.15f, -0.1f, 0.9f), (0.05f, 0.17f, 0.8f), (0.24f, 0.14f, 0.7f), (-0.08f, -0.18f, 0.85f) })
             {
-                b.Fixed(Cylinder, V(x, 0.12f * s, z), V(0.025f, 0.24f * s, 0.025f), Leaf);
-                b.Tinted(Sphere, V(x, 0.25f * s, z), V(0.13f * s, 0.06f, 0.13f * s));
-                b.Fixed(Sphere, V(x, 0.27f * s, z), V(0.05f * s, 0.04f, 0.05f * s), Yolk);
+                b.Fixed(Cube, V(x, 0.12f * s, z), V(0.025f, 0.24f * s, 0.025f), Leaf);
+                b.Tinted(Pebble, V(x, 0.25f * s, z), V(0.13f * s, 0.06f, 0.13f * s));
+                b.Fixed(Pebble, V(x, 0.27f * s, z), V(0.05f * s, 0.04f, 0.05f * s), Yolk);
             }
         });
         r.Register(ModelNames.Palm, b =>
