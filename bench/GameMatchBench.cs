@@ -11,7 +11,7 @@ namespace Linefront.Bench;
 /// level alone, this times everything one tick of the window runs except drawing. Reports the time per frame
 /// (median, 99th percentile) at 60 Hz and at 25 Hz (the window's frame rate with 1,000 warriors under a software
 /// renderer, where one frame holds two fixed steps), and the bytes a frame allocates.
-/// GAME_MATCH_SIZES, GAME_MATCH_FRAMES and BENCH_CLOCK=cpu change the run.
+/// GAME_MATCH_SIZES, GAME_MATCH_FRAMES and BENCH_CLOCK=cpu change the run; GAME_MATCH_ALLOCS=1 names what was allocated.
 /// </summary>
 public sealed class GameMatchBench : IBench
 {
@@ -71,8 +71,11 @@ public sealed class GameMatchBench : IBench
 
             var times = new double[MeasuredFrames];
             double living = 0, steps = 0;
+            var samples = 0;
             long bytes = 0;
             var measured = 0;
+            using var probe = Environment.GetEnvironmentVariable("GAME_MATCH_ALLOCS") is not null ? new AllocationProbe() : null;
+            probe?.Start();
             for (var i = 0; i < MeasuredFrames && h.State == LevelState.Started; i++, measured++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
@@ -81,11 +84,18 @@ public sealed class GameMatchBench : IBench
                 times[i] = Measure.NowMilliseconds() - t0;
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 steps += h.World.Loop.LastFixedSteps;
-                living += run!.Living;
+                // Counting walks every house's warriors (and boxes its enumerators): a sample a second is enough.
+                if (i % 60 == 0)
+                {
+                    living += run!.Living;
+                    samples++;
+                }
             }
+            if (probe is not null)
+                foreach (var (type, count) in probe.Stop().OrderByDescending(p => p.Value)) Console.Error.WriteLine($"  allocation samples: {count} x {type}");
             if (measured < MeasuredFrames) Console.Error.WriteLine($"  the match ended ({h.State}) after {measured} measured frames");
             if (measured < 60) throw new InvalidOperationException($"the match ended before it could be measured ({h.State})");
-            return new Result(times[..measured], living / measured, steps / measured, bytes / (double)measured);
+            return new Result(times[..measured], living / samples, steps / measured, bytes / (double)measured);
         }
         finally
         {
