@@ -210,4 +210,78 @@ public class LayoutTests
         h.Tick();
         Assert.Equal(1000, a.GetScreenRect().width);
     }
+
+    /// <summary>
+    /// A small screen with what the game's screens use: a row of a fitted label and dots in a layout group, a
+    /// best-fit badge on point anchors, and a list sized by its fitter. Each change is laid out by the partial pass
+    /// (only the subtree the change can reach); the result must be the one a full pass gives.
+    /// </summary>
+    [Theory]
+    [InlineData("label text")]
+    [InlineData("dot hidden")]
+    [InlineData("dot shown")]
+    [InlineData("preferred width")]
+    [InlineData("badge size")]
+    [InlineData("badge anchors")]
+    [InlineData("badge text")]
+    [InlineData("dot destroyed")]
+    [InlineData("list item text")]
+    [InlineData("panel resized")]
+    public void A_partial_layout_after_a_change_matches_a_full_pass(string change)
+    {
+        using var h = new HeadlessWorld();
+        var canvas = Ui.CreateCanvas();
+        var panel = Ui.CreateRect(canvas, "panel", new Vector2(0.5f), new Vector2(900, 1200));
+        var row = Ui.CreateRect(panel, "row", new Vector2(0, 1), new Vector2(800, 120));
+        var group = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        group.childControlWidth = true;
+        group.childForceExpandWidth = false;
+        group.spacing = 10;
+        var label = Child(row, "label");
+        var labelText = label.AddText("12", 48);
+        label.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = FitMode.PreferredSize;
+        var dots = new[] { Child(row, "dot1", 40), Child(row, "dot2", 40), Child(row, "dot3", 40) };
+        dots[2].gameObject.SetActive(false);
+        var badge = Ui.CreateRect(panel, "badge", new Vector2(1, 0), new Vector2(300, 100), new Vector2(-20, 20));
+        var badgeText = Ui.CreateRect(badge, "text").AddText("Badge", 60);
+        badgeText.resizeTextForBestFit = true;
+        badgeText.resizeTextMinSize = 10;
+        badgeText.resizeTextMaxSize = 60;
+        var list = Ui.CreateRect(panel, "list", new Vector2(0.5f), new Vector2(400, 0));
+        var column = list.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.childControlHeight = true;
+        list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var itemText = Child(list, "item1").AddText("One", 40);
+        Child(list, "item2").AddText("Two", 40);
+        h.Tick();
+        var ui = UiSystem.Ensure(h.World);
+        var widgets = canvas.GetComponentsInChildren<RectTransform>(true);
+        var before = Snapshot(widgets);
+
+        switch (change)
+        {
+            case "label text": labelText.text = "12345 warriors"; break;
+            case "dot hidden": dots[0].gameObject.SetActive(false); break;
+            case "dot shown": dots[2].gameObject.SetActive(true); break;
+            case "preferred width": dots[1].GetComponent<LayoutElement>()!.preferredWidth = 90; break;
+            case "badge size": badge.sizeDelta = new Vector2(120, 60); break;
+            case "badge anchors": badge.anchorMin = badge.anchorMax = new Vector2(0.5f, 1); break;
+            case "badge text": badgeText.text = "A much longer badge"; break;
+            case "dot destroyed": GameObject.Destroy(dots[0].gameObject); break;
+            case "list item text": itemText.text = "One\nand a second line"; break;
+            case "panel resized": panel.sizeDelta = new Vector2(700, 1000); break;
+        }
+        Assert.False(ui.fullLayoutDirty);
+        h.Tick();
+        var partial = Snapshot(widgets);
+        Assert.NotEqual(before, partial);
+
+        ui.MarkLayoutDirty();
+        ui.UpdateLayout();
+        Assert.Equal(Snapshot(widgets), partial);
+    }
+
+    private static string Snapshot(IEnumerable<RectTransform> widgets) => string.Join("\n", widgets
+        .Where(w => w.IsAlive && w.gameObject.activeInHierarchy)
+        .Select(w => $"{w.gameObject.name} {w.GetScreenRect()} {w.transform.localPosition} {w.GetComponent<Text>()?.effectiveFontSize}"));
 }

@@ -152,11 +152,12 @@ public class LevelScreenTests
         }
 
         AssertOverBuildings();
+        // In the frame of the resize already.
         h.Headless.Enqueue(InputEvent.Resized(1600, 1000));
-        h.RunFrames(2);
+        h.Tick();
         AssertOverBuildings();
         h.Headless.Enqueue(InputEvent.Resized(600, 1400));
-        h.RunFrames(2);
+        h.Tick();
         AssertOverBuildings();
     }
 

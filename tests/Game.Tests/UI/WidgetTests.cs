@@ -3,6 +3,7 @@ using Linefront.Engine;
 using Linefront.Engine.Mathematics;
 using Linefront.Engine.Platform;
 using Linefront.Engine.Randomness;
+using Linefront.Engine.Tweening;
 using Linefront.Engine.UI;
 using Linefront.Testing;
 using Other;
@@ -106,6 +107,46 @@ public class WidgetTests
         go.SetActive(false);
         go.SetActive(true);
         Assert.Equal(1f, go.transform.localScale.X, 3);
+    }
+
+    [Fact]
+    public void A_punch_asked_for_again_while_it_runs_starts_over_from_its_start_value()
+    {
+        using var h = NewWorld();
+        var go = new GameObject("Label");
+        // The building label's punch: out and back in one pass.
+        var punch = go.AddComponent(new ScaleTweener
+        {
+            animateWhenEnabled = false,
+            isLoop = false,
+            startValue = Vector3.One,
+            endValue = new Vector3(1.5f),
+            duration = 0.5f,
+            animationCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.4f, 1f, 0f, 0f), new Keyframe(1f, 0f, 0f, 0f)),
+        });
+        punch.Animate();
+        h.RunSeconds(0.2f);
+        Assert.Equal(1.5f, go.transform.localScale.X, 2);
+
+        var first = punch.Tweener;
+        punch.Animate();
+        Assert.Equal(1f, go.transform.localScale.X, 3);
+        h.RunSeconds(0.2f);
+        Assert.Equal(1.5f, go.transform.localScale.X, 2);
+        Assert.Same(first, punch.Tweener);
+        h.RunSeconds(0.35f);
+        Assert.Equal(1f, go.transform.localScale.X, 3);
+        Assert.False(punch.Tweener!.IsActive);
+
+        // Once it ended, the next punch plays in full again; changed settings are taken up.
+        punch.endValue = new Vector3(2f);
+        punch.Animate();
+        h.RunSeconds(0.2f);
+        Assert.Equal(2f, go.transform.localScale.X, 2);
+        punch.endValue = new Vector3(3f);
+        punch.Animate();
+        h.RunSeconds(0.2f);
+        Assert.Equal(3f, go.transform.localScale.X, 2);
     }
 
     [Fact]

@@ -43,6 +43,10 @@ public sealed class RectTransform : Component
     internal RectMask2D? mask;
     internal Canvas? canvas;
 
+    // Bookkeeping of the partial layout pass: queued as changed, and the pass that last chose this as a subtree root.
+    internal bool layoutQueued;
+    internal int layoutStamp;
+
     public Vector2 anchorMin
     {
         get => anchorMinValue;
@@ -260,7 +264,7 @@ public sealed class RectTransform : Component
         return parentSizeOnAxis * (aMin + (aMax - aMin) * Get(pivotValue, axis) - parentPivotOnAxis);
     }
 
-    internal void MarkDirty() => System.MarkLayoutDirty();
+    internal void MarkDirty() => System.MarkRectDirty(this);
 
     internal override void OnHierarchyActiveChanged(bool active) => MarkDirty();
 
@@ -272,13 +276,16 @@ public sealed class RectTransform : Component
         parentSize = parentRect?.size ?? Vector2.Zero;
         parentPivot = parentRect?.pivotValue ?? new Vector2(0.5f);
         anchorRef = new Vector2(ComputeAnchorRef(0, parentSize.X, parentPivot.X), ComputeAnchorRef(1, parentSize.Y, parentPivot.Y));
-        MarkDirty();
+        // The old parent is not known here (its layout group may have to close the gap): everything is laid out again.
+        System.MarkLayoutDirty();
     }
 
     internal override void DestroyInternal()
     {
         base.DestroyInternal();
-        system?.MarkLayoutDirty();
+        // The parent's layout group, if any, closes the gap.
+        if (system is not null && transform.parent?.gameObject.GetComponent<RectTransform>() is { IsDestroyed: false } parentRect)
+            system.MarkRectDirty(parentRect);
     }
 
     private void SetAnchoring(Vector2 min, Vector2 max, Vector2 newPivot)

@@ -26,7 +26,17 @@ public sealed class UiSystem
     private ITextMeasurer? measurer;
     private bool inLayout;
 
-    internal bool layoutDirty = true;
+    // A full pass (every root canvas) is due after changes of the screen, the measurer, the canvases or the
+    // hierarchy; otherwise only the subtrees of the widgets that changed are laid out again (see LayoutRebuilder).
+    internal bool fullLayoutDirty = true;
+    private List<RectTransform> pendingRects = [];
+    private List<RectTransform> processingRects = [];
+    private readonly List<RectTransform> layoutRoots = [];
+    private int layoutStamp;
+
+    /// <summary>A layout pass is due (for all canvases, or for the subtrees of changed widgets).</summary>
+    internal bool layoutDirty => fullLayoutDirty || pendingRects.Count > 0;
+
     internal bool layersDirty = true;
     internal bool selectablesDirty = true;
 
@@ -100,7 +110,10 @@ public sealed class UiSystem
         return (screen - ScreenOffset) / ScaleFactor;
     }
 
-    /// <summary>Brings every canvas's layout, rectangles and screen mapping up to date; cheap when nothing changed.</summary>
+    /// <summary>
+    /// Brings every canvas's layout, rectangles and screen mapping up to date; cheap when nothing changed, and when
+    /// only some widgets changed (a label's text, a dot shown) only their part of the tree is laid out again.
+    /// </summary>
     public void UpdateLayout()
     {
         if (inLayout) return;
@@ -111,11 +124,22 @@ public sealed class UiSystem
         inLayout = true;
         try
         {
-            layoutDirty = false;
-            for (var i = 0; i < canvases.Count; i++)
+            if (fullLayoutDirty)
             {
-                var c = canvases[i];
-                if (c.isRootCanvas && c.gameObject.activeInHierarchy) LayoutRebuilder.LayoutCanvas(c, this);
+                fullLayoutDirty = false;
+                // The full pass covers every pending widget; marks made during it queue up for the next pass.
+                for (var i = 0; i < pendingRects.Count; i++) pendingRects[i].layoutQueued = false;
+                pendingRects.Clear();
+                for (var i = 0; i < canvases.Count; i++)
+                {
+                    var c = canvases[i];
+                    if (c.isRootCanvas && c.gameObject.activeInHierarchy) LayoutRebuilder.LayoutCanvas(c, this);
+                }
+            }
+            else
+            {
+                (pendingRects, processingRects) = (processingRects, pendingRects);
+                LayoutPending(processingRects);
             }
         }
         finally
@@ -124,10 +148,45 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Lays out the subtree that each changed widget's change can reach, each once, outermost first.</summary>
+    private void LayoutPending(List<RectTransform> changed)
+    {
+        var stamp = ++layoutStamp;
+        layoutRoots.Clear();
+        for (var i = 0; i < changed.Count; i++)
+        {
+            var rt = changed[i];
+            rt.layoutQueued = false;
+            if (rt.IsDestroyed) continue;
+            var root = LayoutRebuilder.FindLayoutRoot(rt);
+            if (root is null || root.layoutStamp == stamp) continue;
+            root.layoutStamp = stamp;
+            layoutRoots.Add(root);
+        }
+        changed.Clear();
+        for (var i = 0; i < layoutRoots.Count; i++)
+        {
+            var root = layoutRoots[i];
+            // A root inside another one's subtree is laid out with it.
+            if (!LayoutRebuilder.HasAncestorStamped(root, stamp)) LayoutRebuilder.LayoutSubtree(root, this);
+        }
+        layoutRoots.Clear();
+    }
+
+    /// <summary>Everything is laid out again at the next pass (screen, measurer, canvases or hierarchy changed).</summary>
     internal void MarkLayoutDirty()
     {
-        layoutDirty = true;
+        fullLayoutDirty = true;
         selectablesDirty = true;
+    }
+
+    /// <summary>Something of <paramref name="rt"/> that layout reads changed; its part of the tree is laid out at the next pass.</summary>
+    internal void MarkRectDirty(RectTransform rt)
+    {
+        selectablesDirty = true;
+        if (fullLayoutDirty || rt.layoutQueued) return;
+        rt.layoutQueued = true;
+        pendingRects.Add(rt);
     }
 
     internal void AddCanvas(Canvas c)

@@ -47,10 +47,13 @@ public sealed class StressMatch : MonoBehaviour
             foreach (var b in houses)
             {
                 if (b is not House house) continue;
-                foreach (var w in house.SpawnedWarriors)
-                    if (!w.IsDying) n++;
-                foreach (var w in house.ReturningWarriors)
-                    if (!w.IsDying) n++;
+                // By index: the lists are read through an interface, whose enumerator would be boxed (counted every frame).
+                var spawned = house.SpawnedWarriors;
+                for (var i = 0; i < spawned.Count; i++)
+                    if (!spawned[i].IsDying) n++;
+                var returning = house.ReturningWarriors;
+                for (var i = 0; i < returning.Count; i++)
+                    if (!returning[i].IsDying) n++;
             }
             return n;
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Core;
 using Game.Houses;
 using Linefront.Engine;
@@ -34,6 +35,7 @@ public sealed class HouseUiView : MonoBehaviour
     private bool textBound;
     private bool houseUiBound;
     private RectTransform? rect;
+    private UiSystem? ui;
 
     private RectTransform Rect => rect ??= GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
@@ -169,7 +171,16 @@ public sealed class HouseUiView : MonoBehaviour
         if (building is null || !building.IsExist || building.IsDestroyed) return;
         var camera = CameraTransformMatrix.Camera ?? world.MainCamera;
         if (camera is null || !camera.IsAlive) return;
-        Rect.SetScreenPositionFromWorld(camera, building.UiWorldPosition);
+        // PERF: the label moves only when its point on screen moved (the building, the camera or the window did);
+        // a label left where it is keeps its children's world matrices. The layout is brought up to date first, so
+        // the label's position is read against its canvas as it is now (after a resize, say).
+        var rect = Rect;
+        (ui ??= UiSystem.Ensure(world)).UpdateLayout();
+        var s = camera.WorldToScreenPoint(building.UiWorldPosition);
+        if (s.Z <= 0f) return;
+        var current = rect.transform.position;
+        if (current.X == s.X && current.Y == s.Y) return;
+        rect.SetScreenPosition(new Vector2(s.X, s.Y));
     }
 
     protected override void OnDestroy()

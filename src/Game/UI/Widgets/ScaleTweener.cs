@@ -14,5 +14,7 @@ public sealed class ScaleTweener : TweenerBehaviour<Vector3>
 
     public override void ResetValues() => transform.localScale = startValue;
 
+    protected override bool RestartsInPlace => true;
+
     protected override Tween CreatePropertyTween() => transform.DOScale(endValue, duration);
 }

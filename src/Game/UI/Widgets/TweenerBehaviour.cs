@@ -35,6 +35,15 @@ public abstract class TweenerBehaviour<T> : BaseTweenerBehaviour
     public override Tween Animate()
     {
         ResetValues();
+        // PERF: a tween of this behaviour still running with the same settings is sent back to its start instead
+        // of being killed and built again: labels punch on every hit, many times a frame under fire, and rebuilding
+        // allocated the sequence, its tween and their delegates each time. Restarted from the values just reset, it
+        // plays as the new one would.
+        if (RestartsInPlace && Tweener is { IsActive: true } running && ReferenceEquals(running, made) && SameSettings())
+        {
+            running.Restart();
+            return running;
+        }
         Tweener?.Kill();
         var sequence = Tween.Sequence()
             .AppendInterval(delay)
@@ -43,8 +52,18 @@ public abstract class TweenerBehaviour<T> : BaseTweenerBehaviour
             .SetUpdate(true)
             .SetTarget(this);
         Tweener = sequence;
+        made = sequence;
+        madeWith = (startValue, endValue, duration, delay, isLoop, loopType, animationCurve);
         return sequence;
     }
+
+    private Tween? made;
+    private (T Start, T End, float Duration, float Delay, bool Loop, LoopType LoopType, AnimationCurve Curve) madeWith;
+
+    private bool SameSettings() =>
+        EqualityComparer<T>.Default.Equals(madeWith.Start, startValue) && EqualityComparer<T>.Default.Equals(madeWith.End, endValue)
+        && madeWith.Duration == duration && madeWith.Delay == delay && madeWith.Loop == isLoop && madeWith.LoopType == loopType
+        && ReferenceEquals(madeWith.Curve, animationCurve);
 
     public override void SetDelayToZero()
     {
@@ -57,6 +76,12 @@ public abstract class TweenerBehaviour<T> : BaseTweenerBehaviour
     {
         if (savedDelay > 0f) delay = savedDelay;
     }
+
+    /// <summary>
+    /// True when <see cref="BaseTweenerBehaviour.ResetValues"/> puts the property back to <see cref="startValue"/>, so a running tween
+    /// sent back to its start plays exactly as a new one would (its start value was read after the same reset).
+    /// </summary>
+    protected virtual bool RestartsInPlace => false;
 
     /// <summary>The tween of the property from its current value to <see cref="endValue"/> over <see cref="duration"/>.</summary>
     protected abstract Tween CreatePropertyTween();
