@@ -10,6 +10,8 @@ namespace Linefront.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Lighting is worked out per vertex: the models are low-poly with flat faces, so it is the same light as per
+    // pixel, and a software renderer carries one colour per vertex to the pixels instead of a normal and a tint.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -20,31 +22,6 @@ internal sealed unsafe class LitShader : IDisposable
 
         uniform mat4 mvp;
         uniform vec4 uvTransform;
-
-        out vec3 fragNormal;
-        out vec2 fragTexCoord;
-        out vec4 fragTint;
-
-        void main()
-        {
-            mat4 m = instanceTransform;
-            // The tint travels in the matrix row that is always (0, 0, 0, 1) for a placement.
-            fragTint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]) * vertexColor;
-            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            fragNormal = normalize(mat3(m) * vertexNormal);
-            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec4 fragTint;
-
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
@@ -52,18 +29,40 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float emission;
         uniform float unlit;
 
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+
+        void main()
+        {
+            mat4 m = instanceTransform;
+            // The tint travels in the matrix row that is always (0, 0, 0, 1) for a placement.
+            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]) * vertexColor;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec3 n = normalize(mat3(m) * vertexNormal);
+            // Wrapped diffuse keeps the shadowed sides readable: low-poly shapes stay soft, never black.
+            float diffuse = clamp(dot(n, sunDirection) * 0.75 + 0.25, 0.0, 1.0);
+            vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * diffuse;
+            light = mix(light, vec3(1.0), clamp(emission, 0.0, 1.0));
+            light = mix(light, vec3(1.0), unlit);
+            fragColor = vec4(tint.rgb * light, tint.a);
+            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+
         out vec4 finalColor;
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * fragTint * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            // Wrapped diffuse keeps the shadowed sides readable: low-poly shapes stay soft, never black.
-            float diffuse = clamp(dot(n, sunDirection) * 0.75 + 0.25, 0.0, 1.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient + sunColor * diffuse);
-            lit = mix(lit, base.rgb, clamp(emission, 0.0, 1.0));
-            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
         }
         """;
 
