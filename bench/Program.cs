@@ -37,6 +37,7 @@ public static class Program
             b.Run(report);
         }
         Console.WriteLine(report.ToTable());
+        if (Aims.Summarise(report) is { } aims) Console.WriteLine(aims);
         return 0;
     }
 }

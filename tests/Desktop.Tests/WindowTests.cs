@@ -53,6 +53,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_software_renderer_is_remembered_and_the_next_window_opens_without_multisampling()
+    {
+        var data = Path.Combine(dir, "renderer");
+        var first = DesktopProcess.Run("--frames", "3", "--mute", "--data-dir", data);
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}:\n{first.Output}");
+        var kept = File.ReadAllText(Path.Combine(data, Host.SoftwareRenderer.FileName)).Trim();
+        Assert.NotEmpty(kept);
+        if (!Host.SoftwareRenderer.IsSoftware(kept)) return; // a graphics card keeps its multisampling
+
+        Assert.Contains("multisampling is off, and the next start opens the window without it", first.Output);
+        var second = DesktopProcess.Run("--frames", "3", "--mute", "--data-dir", data);
+        Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}:\n{second.Output}");
+        Assert.Contains("the window is open without multisampling", second.Output);
+    }
+
+    [Fact]
     public void The_measuring_options_report_the_first_screen_and_the_stress_levels_frame_rate()
     {
         var ready = DesktopProcess.Run("--level", "1", "--quit-when-ready", "--mute", "--data-dir", Path.Combine(dir, "ready"));

@@ -48,10 +48,11 @@ internal sealed class DesktopHost
         var traceLevel = options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning;
         Raylib.SetTraceLogLevel(traceLevel);
         var flags = ConfigFlags.ResizableWindow;
-        if (!options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
+        if (!options.NoMsaa && !SoftwareRenderer.RememberedSoftware(dataDir)) flags |= ConfigFlags.Msaa4xHint;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        if (Raylib.IsWindowReady()) SoftwareRenderer.Check(dataDir, flags.HasFlag(ConfigFlags.Msaa4xHint));
         if (!Raylib.IsWindowReady())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -83,7 +84,6 @@ internal sealed class DesktopHost
 
     private int RunWindow(string dataDir, TraceLogLevel traceLevel)
     {
-        if (!options.NoMsaa) SoftwareRenderer.AvoidMultisampling();
         Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"
         WindowIcon.Apply();

@@ -8,7 +8,9 @@ namespace Linefront.Desktop.Host;
 /// and switches multisampling off there: drawn by the processor, 4x multisampling cost a swarm level more than half
 /// its frame rate (about 7 instead of 20 frames per second with 1,000 warriors on the benchmark machine). The check
 /// asks the driver its renderer's name once the window is open; where the GL library cannot be reached it does
-/// nothing.
+/// nothing. A multisampled window still costs a software renderer a fifth to a half of its frame rate with
+/// multisampling switched off, and the window cannot drop it once open, so the renderer's name is kept in the data
+/// folder (<see cref="FileName"/>) and the next start opens its window without multisampling.
 /// </summary>
 internal static unsafe class SoftwareRenderer
 {
@@ -28,13 +30,58 @@ internal static unsafe class SoftwareRenderer
     public static bool IsSoftware(string? renderer) =>
         renderer is not null && SoftwareNames.Any(n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>With a software renderer, multisampling is switched off for the rest of the run (logged).</summary>
-    public static void AvoidMultisampling()
+    /// <summary>The file in the data folder that keeps the last renderer's name.</summary>
+    public const string FileName = "renderer.txt";
+
+    /// <summary>Whether the renderer of the last run, as kept in <paramref name="dataDir"/>, drew in software.</summary>
+    public static bool RememberedSoftware(string dataDir)
+    {
+        try
+        {
+            var path = Path.Combine(dataDir, FileName);
+            return File.Exists(path) && IsSoftware(File.ReadAllText(path).Trim());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not read the last renderer's name ({e.Message}); the window opens with multisampling.");
+            return false;
+        }
+    }
+
+    /// <summary>Keeps <paramref name="renderer"/> for the next start (written whole or not at all).</summary>
+    public static void Remember(string dataDir, string? renderer)
+    {
+        if (renderer is null) return;
+        var path = Path.Combine(dataDir, FileName);
+        var temp = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temp, renderer + "\n");
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not keep the renderer's name in {path} ({e.Message}).");
+        }
+    }
+
+    /// <summary>
+    /// Once the window is open: keeps the renderer's name for the next start and, in a multisampled window on a
+    /// software renderer, switches multisampling off for the rest of the run (logged).
+    /// </summary>
+    public static void Check(string dataDir, bool multisampled)
     {
         var renderer = RendererName();
-        if (!IsSoftware(renderer) || !TryGetGl("glDisable", out var disable)) return;
+        Remember(dataDir, renderer);
+        if (!IsSoftware(renderer)) return;
+        if (!multisampled)
+        {
+            Log.Info($"Software renderer ({renderer}): the window is open without multisampling.");
+            return;
+        }
+        if (!TryGetGl("glDisable", out var disable)) return;
         ((delegate* unmanaged<int, void>)disable)(GlMultisample);
-        Log.Info($"Software renderer ({renderer}): multisampling is off; --no-msaa also spares its buffer.");
+        Log.Info($"Software renderer ({renderer}): multisampling is off, and the next start opens the window without it.");
     }
 
     private static bool TryGetGl(string function, out nint address)
