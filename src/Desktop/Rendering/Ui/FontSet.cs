@@ -5,55 +5,68 @@ namespace Linefront.Desktop.Rendering.Ui;
 
 /// <summary>
 /// The UI's fonts: a TrueType regular and bold face found on the system (DejaVu Sans first), rasterised once at a
-/// large size and drawn smaller with trilinear filtering; raylib's built-in font when no file is found.
+/// large size with room for outlines round each glyph and drawn smaller with trilinear filtering, each with a
+/// distance field for one-pass outlines; raylib's built-in font (outlines drawn as copies) when no file is found.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     /// <summary>Glyphs are rasterised at this height; text drawn larger starts to soften.</summary>
     public const int AtlasSize = 96;
 
-    private readonly bool ownsRegular;
-    private readonly bool ownsBold;
-
     public FontSet()
     {
         var codepoints = Codepoints();
-        (Regular, ownsRegular, RegularPath) = Load(RegularCandidates(), codepoints);
-        (Bold, ownsBold, BoldPath) = Load(BoldCandidates(), codepoints);
-        if (!ownsBold)
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        (var regular, RegularPath) = Load(RegularCandidates(), codepoints);
+        RegularFace = regular ?? new UiFont(Raylib.GetFontDefault(), owned: false, default, 0, builtIn: true);
+        (var bold, BoldPath) = Load(BoldCandidates(), codepoints);
+        if (bold is null)
         {
-            Bold = Regular;
+            BoldFace = RegularFace;
             BoldPath = RegularPath;
         }
+        else
+        {
+            BoldFace = bold;
+        }
+        if (RegularFace.HasDistanceField || BoldFace.HasDistanceField)
+        {
+            var shader = new UiShader(FontAtlas.GlyphPadding);
+            if (shader.IsValid) Shader = shader;
+            else Log.Warning("The UI shader did not compile: text outlines are drawn as copies.");
+        }
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Log.Info(RegularPath is null
             ? "No TrueType font found on this system: using raylib's built-in font (install fonts-dejavu-core for better text)."
-            : $"UI font: {RegularPath}{(BoldPath != RegularPath ? $", bold {BoldPath}" : "")}");
+            : $"UI font: {RegularPath}{(BoldPath != RegularPath ? $", bold {BoldPath}" : "")} (loaded in {ms:F0} ms)");
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    /// <summary>The UI pass's shader, null where outlines are drawn as copies (no shader, or the built-in font).</summary>
+    public UiShader? Shader { get; }
+
+    public UiFont RegularFace { get; }
+    public UiFont BoldFace { get; }
+    public Font Regular => RegularFace.Font;
+    public Font Bold => BoldFace.Font;
     public string? RegularPath { get; }
     public string? BoldPath { get; }
 
     /// <summary>raylib's built-in font is a bitmap with spacing of its own; TrueType fonts need none.</summary>
-    public float Spacing(float fontSize) => RegularPath is null ? fontSize / 10f : 0f;
+    public float Spacing(float fontSize) => RegularFace.Spacing(fontSize);
 
-    public Font Get(bool bold) => bold ? Bold : Regular;
+    public UiFont Get(bool bold) => bold ? BoldFace : RegularFace;
 
-    private static (Font Font, bool Owned, string? Path) Load(IEnumerable<string> candidates, int[] codepoints)
+    private static (UiFont? Font, string? Path) Load(IEnumerable<string> candidates, int[] codepoints)
     {
         foreach (var path in candidates)
         {
             if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return (font, true, path);
+            var font = FontAtlas.Load(path, AtlasSize, codepoints);
+            if (font is null) continue;
+            if (font.Font.Texture.Id != 0 && font.Font.GlyphCount > 0) return (font, path);
+            font.Dispose();
         }
-        return (Raylib.GetFontDefault(), false, null);
+        return (null, null);
     }
 
     private static IEnumerable<string> RegularCandidates()
@@ -128,7 +141,8 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (ownsRegular) Raylib.UnloadFont(Regular);
-        if (ownsBold) Raylib.UnloadFont(Bold);
+        Shader?.Dispose();
+        if (BoldFace != RegularFace) BoldFace.Dispose();
+        RegularFace.Dispose();
     }
 }

@@ -1,21 +1,29 @@
 using System.Numerics;
 using Linefront.Engine.UI;
-using Raylib_cs;
 
 namespace Linefront.Desktop.Rendering.Ui;
 
-/// <summary>Measures text with the fonts the UI is drawn in, line breaks included.</summary>
+/// <summary>Measures text with the fonts the UI is drawn in, line breaks included, without allocating.</summary>
 internal sealed class RaylibTextMeasurer(FontSet fonts) : ITextMeasurer
 {
     public Vector2 Measure(string text, float fontSize, bool bold)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return new Vector2(0f, fontSize * TextLayout.LineHeight);
-        var lines = text.Replace("\r\n", "\n").Split('\n');
         var width = 0f;
-        foreach (var line in lines) width = MathF.Max(width, LineWidth(line, fontSize, bold));
-        return new Vector2(width, lines.Length * fontSize * TextLayout.LineHeight);
+        var lines = 0;
+        var rest = text.AsSpan();
+        while (true)
+        {
+            lines++;
+            var brk = rest.IndexOf('\n');
+            var line = brk < 0 ? rest : rest[..brk];
+            if (line.Length > 0 && line[^1] == '\r') line = line[..^1];
+            width = MathF.Max(width, LineWidth(line, fontSize, bold));
+            if (brk < 0) break;
+            rest = rest[(brk + 1)..];
+        }
+        return new Vector2(width, lines * fontSize * TextLayout.LineHeight);
     }
 
-    public float LineWidth(string line, float fontSize, bool bold) =>
-        line.Length == 0 ? 0f : Raylib.MeasureTextEx(fonts.Get(bold), line, fontSize, fonts.Spacing(fontSize)).X;
+    public float LineWidth(ReadOnlySpan<char> line, float fontSize, bool bold) => fonts.Get(bold).LineWidth(line, fontSize);
 }

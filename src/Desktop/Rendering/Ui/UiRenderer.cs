@@ -16,18 +16,19 @@ internal sealed class UiRenderer
     private readonly FontSet fonts;
     private readonly IconLibrary icons;
     private readonly RaylibTextMeasurer measurer;
-    private readonly List<string> lines = [];
+    private readonly List<(int Start, int Length)> lines = [];
     private readonly List<Vector2> fan = [];
-    private readonly Func<string, float, float> regularWidth;
-    private readonly Func<string, float, float> boldWidth;
+    private readonly TextLayout.Measure regularWidth;
+    private readonly TextLayout.Measure boldWidth;
+    private bool shaderOn;
 
     public UiRenderer(FontSet fonts, IconLibrary icons)
     {
         this.fonts = fonts;
         this.icons = icons;
         measurer = new RaylibTextMeasurer(fonts);
-        regularWidth = (s, size) => measurer.LineWidth(s, size, false);
-        boldWidth = (s, size) => measurer.LineWidth(s, size, true);
+        regularWidth = fonts.RegularFace.LineWidth;
+        boldWidth = fonts.BoldFace.LineWidth;
     }
 
     public ITextMeasurer Measurer => measurer;
@@ -35,6 +36,9 @@ internal sealed class UiRenderer
     public void Draw(List<UiDrawCommand> commands, int screenHeight)
     {
         Rect? clip = null;
+        // One shader for the whole pass: text modes ride in the vertices, so outlines never flush the batch.
+        shaderOn = fonts.Shader is not null;
+        if (shaderOn) Raylib.BeginShaderMode(fonts.Shader!.Shader);
         foreach (ref readonly var cmd in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands))
         {
             if (cmd.Clip != clip)
@@ -51,6 +55,8 @@ internal sealed class UiRenderer
             DrawOne(cmd, screenHeight);
         }
         if (clip is not null) Raylib.EndScissorMode();
+        if (shaderOn) Raylib.EndShaderMode();
+        shaderOn = false;
     }
 
     private void DrawOne(in UiDrawCommand cmd, int screenHeight)
@@ -179,15 +185,16 @@ internal sealed class UiRenderer
     private void Text(Rectangle box, in UiDrawCommand cmd)
     {
         if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0f) return;
-        var font = fonts.Get(cmd.Bold);
+        var text = cmd.Text;
+        var face = fonts.Get(cmd.Bold);
         var size = cmd.FontSize;
-        var spacing = fonts.Spacing(size);
-        TextLayout.Lines(cmd.Text, size, box.Width, cmd.Wrap, cmd.Bold ? boldWidth : regularWidth, lines);
+        var measure = cmd.Bold ? boldWidth : regularWidth;
+        TextLayout.Lines(text, size, box.Width, cmd.Wrap, measure, lines);
         var lineHeight = size * TextLayout.LineHeight;
         var blockHeight = lines.Count * lineHeight;
         var row = (int)cmd.Align / 3;
         var col = (int)cmd.Align % 3;
-        var y = row switch
+        var top = row switch
         {
             0 => box.Y,
             1 => box.Y + (box.Height - blockHeight) * 0.5f,
@@ -196,27 +203,53 @@ internal sealed class UiRenderer
         var fill = ToRl(cmd.Color);
         var outline = ToRl(cmd.OutlineColor);
         var hasOutline = cmd.OutlineWidth > 0f && cmd.OutlineColor.a > 0f;
-        foreach (var line in lines)
+        // Atlas pixels per screen pixel, and the outline's width in atlas pixels.
+        var atlasPerPixel = face.Font.BaseSize / size;
+        var width = cmd.OutlineWidth * atlasPerPixel;
+        var reach = width + 0.5f * atlasPerPixel + 1f;
+        var oneShader = shaderOn && face.HasDistanceField;
+        var onePass = oneShader && reach <= face.DistanceRange;
+        var texture = face.Font.Texture;
+        float? fillDepth = oneShader ? UiShader.FillDepth : null;
+        // Mipmapped fills sample about one screen pixel round each glyph.
+        var fillPad = MathF.Ceiling(atlasPerPixel) + 2f;
+
+        // All outlines first, so a line's outline never covers the fill of the line above.
+        for (var pass = hasOutline ? 0 : 1; pass < 2; pass++)
         {
-            var w = (cmd.Bold ? boldWidth : regularWidth)(line, size);
-            var x = col switch
+            if (pass == 1 && cmd.Color.a <= 0f) break;
+            var y = top;
+            foreach (var (start, length) in lines)
             {
-                0 => box.X,
-                1 => box.X + (box.Width - w) * 0.5f,
-                _ => box.X + box.Width - w,
-            };
-            var pos = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) * 0.5f));
-            if (hasOutline)
-            {
-                var o = cmd.OutlineWidth;
-                for (var k = 0; k < 8; k++)
+                var line = text.AsSpan(start, length);
+                var w = measure(line, size);
+                var x = col switch
                 {
-                    var (s, c) = MathF.SinCos(k * MathF.PI / 4f);
-                    Raylib.DrawTextEx(font, line, pos + new Vector2(c * o, s * o), size, spacing, outline);
+                    0 => box.X,
+                    1 => box.X + (box.Width - w) * 0.5f,
+                    _ => box.X + box.Width - w,
+                };
+                var pos = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) * 0.5f));
+                y += lineHeight;
+                if (pass == 1)
+                {
+                    face.DrawLine(line, pos, size, fill, texture, fillPad, fillDepth);
+                }
+                else if (onePass)
+                {
+                    face.DrawLine(line, pos, size, outline, texture, MathF.Ceiling(reach), UiShader.OutlineDepth + width);
+                }
+                else
+                {
+                    // Without a distance field (or for an outline wider than it reaches): eight offset copies.
+                    var o = cmd.OutlineWidth;
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var (s, c) = MathF.SinCos(k * MathF.PI / 4f);
+                        face.DrawLine(line, pos + new Vector2(c * o, s * o), size, outline, texture, fillPad, fillDepth);
+                    }
                 }
             }
-            if (cmd.Color.a > 0f) Raylib.DrawTextEx(font, line, pos, size, spacing, fill);
-            y += lineHeight;
         }
     }
 
