@@ -44,20 +44,19 @@ public class UiLayoutTests
     [Fact]
     public void Text_wraps_between_words_keeps_long_words_whole_and_honours_line_breaks()
     {
-        static float Width(string s, float size) => s.Length * size * 0.5f; // 5 px a letter at size 10
-        var lines = new List<string>();
+        static float Width(ReadOnlySpan<char> s, float size) => s.Length * size * 0.5f; // 5 px a letter at size 10
+        var ranges = new List<(int Start, int Length)>();
+        string[] Lines(string text, float maxWidth, bool wrap)
+        {
+            TextLayout.Lines(text, 10, maxWidth, wrap, Width, ranges);
+            return ranges.Select(r => text.Substring(r.Start, r.Length)).ToArray();
+        }
 
-        TextLayout.Lines("drag from your house", 10, 60, wrap: true, Width, lines);
-        Assert.Equal(["drag from", "your house"], lines);
-
-        TextLayout.Lines("unbelievably short", 10, 30, wrap: true, Width, lines);
-        Assert.Equal(["unbelievably", "short"], lines);
-
-        TextLayout.Lines("one\ntwo three", 10, 1000, wrap: true, Width, lines);
-        Assert.Equal(["one", "two three"], lines);
-
-        TextLayout.Lines("no wrapping here", 10, 10, wrap: false, Width, lines);
-        Assert.Equal(["no wrapping here"], lines);
+        Assert.Equal(["drag from", "your house"], Lines("drag from your house", 60, wrap: true));
+        Assert.Equal(["unbelievably", "short"], Lines("unbelievably short", 30, wrap: true));
+        Assert.Equal(["one", "two three"], Lines("one\ntwo three", 1000, wrap: true));
+        Assert.Equal(["one", "", "two three"], Lines("one\r\n\r\ntwo three", 1000, wrap: true));
+        Assert.Equal(["no wrapping here"], Lines("no wrapping here", 10, wrap: false));
     }
 
     [Theory]

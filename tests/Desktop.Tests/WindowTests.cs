@@ -36,6 +36,10 @@ public sealed class WindowTests : IDisposable
         Assert.True(Shades(png, 140, 640, r: (170, 255), g: (20, 110), b: (20, 110)) >= 8, "few red shades on the map: are the models drawn and lit?");
         // The title of the widget layer is white text with a dark outline near the top.
         Assert.True(Count(png, 0, png.Width, 90, 200, (r, g, b) => r > 245 && g > 245 && b > 245) > 500, "no white title text near the top");
+        // Its outline closes round the fill: a dark pixel just beyond both ends of most white runs (rows that only
+        // graze a glyph's top or foot may miss it; without an outline hardly any run has one).
+        var (runs, outlined) = OutlinedRuns(png, 150, 390, 90, 140, reach: 6);
+        Assert.True(runs >= 20 && outlined >= runs * 0.75, $"{outlined} of {runs} white runs of the title have a dark outline on both sides");
     }
 
     [Fact]
@@ -109,6 +113,44 @@ public sealed class WindowTests : IDisposable
             if (pr >= r.Min && pr <= r.Max && pg >= g.Min && pg <= g.Max && pb >= b.Min && pb <= b.Max) seen.Add(pr >> 3 << 10 | pg >> 3 << 5 | pb >> 3);
         }
         return seen.Count;
+    }
+
+    /// <summary>
+    /// Horizontal runs of light pixels holding a white one (a glyph's fill with its soft edge), and how many have a
+    /// dark pixel within reach beyond both ends.
+    /// </summary>
+    private static (int Runs, int Outlined) OutlinedRuns(PngImage png, int x0, int x1, int y0, int y1, int reach)
+    {
+        static bool White((byte R, byte G, byte B) p) => p.R > 245 && p.G > 245 && p.B > 245;
+        static bool Light((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+        static bool Dark((byte R, byte G, byte B) p) => p.R < 90 && p.G < 90 && p.B < 90;
+        bool DarkNear(int x, int y, int step)
+        {
+            for (var k = 1; k <= reach; k++)
+            {
+                var px = x + k * step;
+                if (px < 0 || px >= png.Width) return false;
+                if (Dark(png.Pixel(px, y))) return true;
+            }
+            return false;
+        }
+        var runs = 0;
+        var outlined = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (!Light(png.Pixel(x, y)) || Light(png.Pixel(x - 1, y))) continue;
+                var end = x;
+                var white = White(png.Pixel(x, y));
+                while (end + 1 < png.Width && Light(png.Pixel(end + 1, y))) white |= White(png.Pixel(++end, y));
+                if (!white) continue;
+                runs++;
+                if (DarkNear(x, y, -1) && DarkNear(end, y, 1)) outlined++;
+                x = end;
+            }
+        }
+        return (runs, outlined);
     }
 
     private static int Count(PngImage png, int x0, int x1, int y0, int y1, Func<byte, byte, byte, bool> match)

@@ -19,8 +19,8 @@ internal static class DistanceField
     {
         var count = width * height;
         if (coverage.Length < count || distance.Length < count) throw new ArgumentException("The buffers are smaller than the image.");
-        // Larger than any squared distance inside the image, small enough for float precision in the envelope.
-        var far = (float)width * width + (float)height * height + 1f;
+        // Beyond the diagonal even after the half pixel, small enough for float precision in the envelope.
+        var far = (float)(width + height + 1) * (width + height + 1);
         for (var i = 0; i < count; i++) distance[i] = coverage[i] >= 128 ? 0f : far;
 
         scratch.Ensure(Math.Max(width, height));
