@@ -42,13 +42,14 @@ public sealed class DesktopRunner : IDisposable
     }
 
     /// <summary>
-    /// Starts the game with <paramref name="arguments"/> (and a fresh data folder) and calls <paramref name="onLine"/>
-    /// for every line it prints until the line handler answers false, the process ends or the time is up; then the
-    /// process is stopped if it still runs. Returns false when the time ran out.
+    /// Starts the game with <paramref name="arguments"/> (and a fresh data folder, or <paramref name="dataFolder"/>,
+    /// which the caller owns) and calls <paramref name="onLine"/> for every line it prints until the line handler
+    /// answers false, the process ends or the time is up; then the process is stopped if it still runs. Returns false
+    /// when the time ran out.
     /// </summary>
-    public bool Play(string arguments, Func<string, bool> onLine, TimeSpan timeout)
+    public bool Play(string arguments, Func<string, bool> onLine, TimeSpan timeout, DirectoryInfo? dataFolder = null)
     {
-        var data = Directory.CreateTempSubdirectory("linefront-bench-");
+        var data = dataFolder ?? Directory.CreateTempSubdirectory("linefront-bench-");
         try
         {
             var info = new ProcessStartInfo(Executable, $"--data-dir \"{data.FullName}\" {arguments}")
@@ -81,7 +82,7 @@ public sealed class DesktopRunner : IDisposable
         {
             try
             {
-                data.Delete(recursive: true);
+                if (dataFolder is null) data.Delete(recursive: true);
             }
             catch (IOException)
             {

@@ -38,6 +38,8 @@ internal sealed class DesktopHost
     private readonly DesktopOptions options;
     private readonly List<UiDrawCommand> uiCommands = [];
 
+    private bool softwareRenderer;
+
     public DesktopHost(DesktopOptions options) => this.options = options;
 
     public int Run()
@@ -52,7 +54,7 @@ internal sealed class DesktopHost
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
-        if (Raylib.IsWindowReady()) SoftwareRenderer.Check(dataDir, flags.HasFlag(ConfigFlags.Msaa4xHint));
+        if (Raylib.IsWindowReady()) softwareRenderer = SoftwareRenderer.Check(dataDir, flags.HasFlag(ConfigFlags.Msaa4xHint));
         if (!Raylib.IsWindowReady())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -91,7 +93,7 @@ internal sealed class DesktopHost
         var targetFps = options.Uncapped ? 0 : 60;
         Raylib.SetTargetFPS(targetFps);
 
-        using var textures = new TextureLibrary();
+        using var textures = new TextureLibrary(oneMipLevel: softwareRenderer);
         using var scene = new SceneRenderer(BuiltInModels.CreateRegistry(), textures);
         using var fonts = new FontSet();
         using var icons = new IconLibrary();

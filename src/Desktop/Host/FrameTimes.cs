@@ -9,6 +9,7 @@ internal sealed class FrameTimes
     private readonly int warmup;
     private long last = Stopwatch.GetTimestamp();
     private int seen;
+    private long allocatedAtWarmup = -1;
 
     public FrameTimes(int warmupFrames) => warmup = warmupFrames;
 
@@ -41,6 +42,8 @@ internal sealed class FrameTimes
         var ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
         last = now;
         seen++;
+        if (seen == warmup) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+        // The list of frame times grows by doubling; its growth is not the frame's.
         if (seen > warmup) milliseconds.Add(ms);
         windowTime += ms;
         windowFrames++;
@@ -58,7 +61,9 @@ internal sealed class FrameTimes
         var sorted = milliseconds.OrderBy(x => x).ToArray();
         var mean = sorted.Average();
         var p95 = sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.95) - 1)];
+        var allocated = allocatedAtWarmup < 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (double)sorted.Length;
         return $"{sorted.Length} frames after {warmup} of warm-up: {mean:F2} ms a frame on average ({1000.0 / mean:F1} fps), " +
-               $"95th percentile {p95:F2} ms, slowest {sorted[^1]:F2} ms; game tick {tickTotal / sorted.Length:F2} ms, drawing {drawTotal / sorted.Length:F2} ms";
+               $"95th percentile {p95:F2} ms, slowest {sorted[^1]:F2} ms; game tick {tickTotal / sorted.Length:F2} ms, drawing {drawTotal / sorted.Length:F2} ms; " +
+               $"{allocated:F0} bytes allocated a frame on the main thread";
     }
 }

@@ -67,21 +67,24 @@ internal static unsafe class SoftwareRenderer
 
     /// <summary>
     /// Once the window is open: keeps the renderer's name for the next start and, in a multisampled window on a
-    /// software renderer, switches multisampling off for the rest of the run (logged).
+    /// software renderer, switches multisampling off for the rest of the run (logged). True on a software renderer.
     /// </summary>
-    public static void Check(string dataDir, bool multisampled)
+    public static bool Check(string dataDir, bool multisampled)
     {
         var renderer = RendererName();
         Remember(dataDir, renderer);
-        if (!IsSoftware(renderer)) return;
+        if (!IsSoftware(renderer)) return false;
         if (!multisampled)
         {
             Log.Info($"Software renderer ({renderer}): the window is open without multisampling.");
-            return;
+            return true;
         }
-        if (!TryGetGl("glDisable", out var disable)) return;
-        ((delegate* unmanaged<int, void>)disable)(GlMultisample);
-        Log.Info($"Software renderer ({renderer}): multisampling is off, and the next start opens the window without it.");
+        if (TryGetGl("glDisable", out var disable))
+        {
+            ((delegate* unmanaged<int, void>)disable)(GlMultisample);
+            Log.Info($"Software renderer ({renderer}): multisampling is off, and the next start opens the window without it.");
+        }
+        return true;
     }
 
     private static bool TryGetGl(string function, out nint address)

@@ -4,7 +4,12 @@ using Raylib_cs;
 namespace Linefront.Desktop.Rendering;
 
 /// <summary>Named textures on the GPU, made on first use from <see cref="ProceduralTextures"/>.</summary>
-internal sealed unsafe class TextureLibrary : IDisposable
+/// <param name="oneMipLevel">
+/// Sample one mipmap level (bilinear) instead of blending two (trilinear): a software renderer fetches half the
+/// texels for every textured pixel, about a millisecond a frame of a crowded map, at a difference
+/// hard to see on soft procedural patterns.
+/// </param>
+internal sealed unsafe class TextureLibrary(bool oneMipLevel = false) : IDisposable
 {
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
@@ -29,12 +34,12 @@ internal sealed unsafe class TextureLibrary : IDisposable
             if (missing.Add(name)) Log.Warning($"No texture named \"{name}\": drawing plain colour.");
             return White;
         }
-        t = Upload(w, h, rgba, ProceduralTextures.Repeats(name));
+        t = Upload(w, h, rgba, ProceduralTextures.Repeats(name), oneMipLevel);
         textures[name] = t;
         return t;
     }
 
-    public static Texture2D Upload(int w, int h, byte[] rgba, bool repeat)
+    public static Texture2D Upload(int w, int h, byte[] rgba, bool repeat, bool oneMipLevel = false)
     {
         Texture2D t;
         fixed (byte* p = rgba)
@@ -43,7 +48,8 @@ internal sealed unsafe class TextureLibrary : IDisposable
             t = Raylib.LoadTextureFromImage(img);
         }
         Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        // With mipmaps, raylib's bilinear filter samples the nearest level linearly.
+        Raylib.SetTextureFilter(t, oneMipLevel ? TextureFilter.Bilinear : TextureFilter.Trilinear);
         Raylib.SetTextureWrap(t, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return t;
     }

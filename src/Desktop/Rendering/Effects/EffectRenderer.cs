@@ -184,13 +184,16 @@ internal sealed class EffectRenderer
     }
 
     /// <summary>Camera-facing quads, alpha-blended ones first, then additive ones; grouped by texture.</summary>
+    private static readonly bool[] BlendPasses = [false, true];
+    private static readonly string[] TextureNames = ["soft_circle", "spark", "ring", "square"];
+
     public void Draw(IReadOnlyList<ParticleEffect> effects, Camera camera, TextureLibrary textures)
     {
         var right = camera.transform.right;
         var up = camera.transform.up;
-        foreach (var additive in new[] { false, true })
+        foreach (var additive in BlendPasses)
         {
-            foreach (var name in new[] { "soft_circle", "spark", "ring", "square" })
+            foreach (var name in TextureNames)
             {
                 var tex = textures.Get(name);
                 var begun = false;
