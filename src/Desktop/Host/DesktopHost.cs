@@ -53,11 +53,14 @@ internal sealed class DesktopHost
         if (!options.NoMsaa && !SoftwareRenderer.RememberedSoftware(dataDir)) flags |= ConfigFlags.Msaa4xHint;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // The fonts' rasterising needs no window: it runs while the window opens.
+        var fontPreparation = FontSet.StartPreparing();
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (Raylib.IsWindowReady()) softwareRenderer = SoftwareRenderer.Check(dataDir, flags.HasFlag(ConfigFlags.Msaa4xHint));
         if (!Raylib.IsWindowReady())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");
+            fontPreparation.Abandon();
             Log.Error($"Could not open a window (DISPLAY={(string.IsNullOrEmpty(display) ? "not set" : display)}). " +
                       "Run Linefront on a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/Desktop");
             return 1;
@@ -65,7 +68,7 @@ internal sealed class DesktopHost
 
         try
         {
-            return RunWindow(dataDir, traceLevel);
+            return RunWindow(dataDir, traceLevel, fontPreparation);
         }
         finally
         {
@@ -84,7 +87,7 @@ internal sealed class DesktopHost
         return file;
     }
 
-    private int RunWindow(string dataDir, TraceLogLevel traceLevel)
+    private int RunWindow(string dataDir, TraceLogLevel traceLevel, FontSet.Preparation fontPreparation)
     {
         Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"
@@ -95,7 +98,7 @@ internal sealed class DesktopHost
 
         using var textures = new TextureLibrary(oneMipLevel: softwareRenderer);
         using var scene = new SceneRenderer(BuiltInModels.CreateRegistry(), textures);
-        using var fonts = new FontSet();
+        using var fonts = new FontSet(fontPreparation);
         using var icons = new IconLibrary();
         var ui = new UiRenderer(fonts, icons);
         using var audio = new RaylibAudio(options.Mute, traceLevel);

@@ -16,8 +16,35 @@ internal static unsafe class FontAtlas
     /// </summary>
     public const int GlyphPadding = 20;
 
-    /// <summary>Loads the face at <paramref name="size"/> pixels, or returns null when raylib cannot read it.</summary>
-    public static UiFont? Load(string path, int size, int[] codepoints)
+    /// <summary>
+    /// A face rasterised into its atlas with its distance field, ready for <see cref="Upload"/>: processor work only,
+    /// so it can run on another thread while the window opens.
+    /// </summary>
+    public sealed class Prepared
+    {
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal Image Atlas;
+        internal int Count;
+        internal int Size;
+        internal bool HasField;
+
+        public required string Path { get; init; }
+
+        /// <summary>Frees what was made when it is never uploaded.</summary>
+        public void Free()
+        {
+            if (Atlas.Data != null) Raylib.UnloadImage(Atlas);
+            Atlas = default;
+            if (Glyphs != null) Raylib.UnloadFontData(Glyphs, Count);
+            Glyphs = null;
+            if (Recs != null) Raylib.MemFree(Recs);
+            Recs = null;
+        }
+    }
+
+    /// <summary>Rasterises the face at <paramref name="size"/> pixels, or returns null when raylib cannot read it.</summary>
+    public static Prepared? Prepare(string path, int size, int[] codepoints)
     {
         byte[] bytes;
         try
@@ -46,35 +73,39 @@ internal static unsafe class FontAtlas
             Raylib.UnloadFontData(glyphs, count);
             return null;
         }
-        var t2b = Stopwatch.GetTimestamp();
         var hasField = atlas.Format == PixelFormat.UncompressedGrayAlpha && WriteDistanceField(glyphs, recs, count, size, atlas);
         var t3 = Stopwatch.GetTimestamp();
-        var t4 = Stopwatch.GetTimestamp();
+        Log.Debug($"Font atlas {System.IO.Path.GetFileName(path)}: {atlas.Width}x{atlas.Height}, glyphs {Ms(t0, t1)}, atlas {Ms(t1, t2)}, distance field {Ms(t2, t3)} ms");
+        return new Prepared { Path = path, Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = count, Size = size, HasField = hasField };
+    }
+
+    /// <summary>Puts a prepared face on the GPU (on the window's thread); the prepared atlas image is freed.</summary>
+    public static UiFont Upload(Prepared p)
+    {
+        var t0 = Stopwatch.GetTimestamp();
         var font = new Font
         {
-            BaseSize = size,
-            GlyphCount = count,
+            BaseSize = p.Size,
+            GlyphCount = p.Count,
             GlyphPadding = GlyphPadding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            Glyphs = p.Glyphs,
+            Recs = p.Recs,
+            Texture = Raylib.LoadTextureFromImage(p.Atlas),
         };
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         font.Texture = texture;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
-        var t5 = Stopwatch.GetTimestamp();
-        Log.Debug($"Font atlas {Path.GetFileName(path)}: {atlas.Width}x{atlas.Height}, glyphs {Ms(t0, t1)}, atlas {Ms(t1, t2)}, distance field {Ms(t2b, t3)}, texture {Ms(t4, t5)} ms");
-        Raylib.UnloadImage(atlas);
-        return new UiFont(font, owned: true, hasDistanceField: hasField, GlyphPadding, builtIn: false);
+        Raylib.UnloadImage(p.Atlas);
+        p.Atlas = default;
+        // The glyphs and rectangles now belong to the font.
+        p.Glyphs = null;
+        p.Recs = null;
+        Log.Debug($"Font texture {System.IO.Path.GetFileName(p.Path)}: {Ms(t0, Stopwatch.GetTimestamp())} ms");
+        return new UiFont(font, owned: true, hasDistanceField: p.HasField, GlyphPadding, builtIn: false);
     }
 
-    /// <summary>
-    /// One byte a pixel in the atlas's layout: the distance to the glyph's edge in atlas pixels, −1 to
-    /// <see cref="GlyphPadding"/> mapped to 0–255. Each glyph is transformed on its own padded cell, in parallel:
-    /// cells never overlap, and nothing beyond a cell is ever sampled.
-    /// </summary>
     /// <summary>
     /// Writes each glyph's distance to its edge (atlas pixels, −1 to <see cref="GlyphPadding"/>, mapped to 0–255 and
     /// stored as 255 minus that) into the grey bytes of raylib's grey-alpha atlas. Each glyph is transformed on its

@@ -13,13 +13,58 @@ internal sealed class FontSet : IDisposable
     /// <summary>Glyphs are rasterised at this height; text drawn larger starts to soften.</summary>
     public const int AtlasSize = 96;
 
-    public FontSet()
+    /// <summary>
+    /// Starts rasterising the faces on a thread of their own (processor work only), so that it runs while the
+    /// window opens; <see cref="FontSet(Preparation)"/> then puts them on the GPU.
+    /// </summary>
+    public static Preparation StartPreparing() => new();
+
+    /// <summary>The faces being rasterised off the window's thread.</summary>
+    public sealed class Preparation
     {
-        var codepoints = Codepoints();
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        (var regular, RegularPath) = Load(RegularCandidates(), codepoints);
-        RegularFace = regular ?? new UiFont(Raylib.GetFontDefault(), owned: false, default, 0, builtIn: true);
-        (var bold, BoldPath) = Load(BoldCandidates(), codepoints);
+        private readonly Thread thread;
+        private readonly long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        private FontAtlas.Prepared? regular;
+        private FontAtlas.Prepared? bold;
+
+        internal Preparation()
+        {
+            thread = new Thread(() =>
+            {
+                var codepoints = Codepoints();
+                Parallel.Invoke(
+                    () => regular = Prepare(RegularCandidates(), codepoints),
+                    () => bold = Prepare(BoldCandidates(), codepoints));
+            })
+            { IsBackground = true, Name = "Font atlas" };
+            thread.Start();
+        }
+
+        /// <summary>Waits for the faces (at start-up, before the first frame) and hands them over.</summary>
+        internal (FontAtlas.Prepared? Regular, FontAtlas.Prepared? Bold, long Started) Finish()
+        {
+            thread.Join();
+            return (regular, bold, started);
+        }
+
+        /// <summary>Frees the faces when no window came to take them.</summary>
+        public void Abandon()
+        {
+            var (r, b, _) = Finish();
+            r?.Free();
+            b?.Free();
+        }
+    }
+
+    public FontSet() : this(StartPreparing())
+    {
+    }
+
+    public FontSet(Preparation preparation)
+    {
+        var (regular, bold, started) = preparation.Finish();
+        RegularPath = regular?.Path;
+        RegularFace = regular is null ? new UiFont(Raylib.GetFontDefault(), owned: false, default, 0, builtIn: true) : FontAtlas.Upload(regular);
         if (bold is null)
         {
             BoldFace = RegularFace;
@@ -27,7 +72,8 @@ internal sealed class FontSet : IDisposable
         }
         else
         {
-            BoldFace = bold;
+            BoldFace = FontAtlas.Upload(bold);
+            BoldPath = bold.Path;
         }
         if (RegularFace.HasDistanceField || BoldFace.HasDistanceField)
         {
@@ -38,7 +84,7 @@ internal sealed class FontSet : IDisposable
         var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Log.Info(RegularPath is null
             ? "No TrueType font found on this system: using raylib's built-in font (install fonts-dejavu-core for better text)."
-            : $"UI font: {RegularPath}{(BoldPath != RegularPath ? $", bold {BoldPath}" : "")} (loaded in {ms:F0} ms)");
+            : $"UI font: {RegularPath}{(BoldPath != RegularPath ? $", bold {BoldPath}" : "")} (ready {ms:F0} ms after its preparation started)");
     }
 
     /// <summary>The UI pass's shader, null where outlines are drawn as copies (no shader, or the built-in font).</summary>
@@ -56,17 +102,15 @@ internal sealed class FontSet : IDisposable
 
     public UiFont Get(bool bold) => bold ? BoldFace : RegularFace;
 
-    private static (UiFont? Font, string? Path) Load(IEnumerable<string> candidates, int[] codepoints)
+    private static FontAtlas.Prepared? Prepare(IEnumerable<string> candidates, int[] codepoints)
     {
         foreach (var path in candidates)
         {
             if (!File.Exists(path)) continue;
-            var font = FontAtlas.Load(path, AtlasSize, codepoints);
-            if (font is null) continue;
-            if (font.Font.Texture.Id != 0 && font.Font.GlyphCount > 0) return (font, path);
-            font.Dispose();
+            var face = FontAtlas.Prepare(path, AtlasSize, codepoints);
+            if (face is not null) return face;
         }
-        return (null, null);
+        return null;
     }
 
     private static IEnumerable<string> RegularCandidates()
