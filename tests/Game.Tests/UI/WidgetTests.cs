@@ -101,7 +101,7 @@ public class WidgetTests
         Assert.Equal(2f, go.transform.localScale.X, 3);
         h.RunSeconds(1f);
         Assert.Equal(2f, go.transform.localScale.X, 3);
-        Assert.False(tweener.Tweener!.IsActive);
+        Assert.True(tweener.Tweener!.IsComplete);
 
         // Disabled and enabled again, it starts over from its start value.
         go.SetActive(false);
@@ -136,9 +136,17 @@ public class WidgetTests
         Assert.Same(first, punch.Tweener);
         h.RunSeconds(0.35f);
         Assert.Equal(1f, go.transform.localScale.X, 3);
-        Assert.False(punch.Tweener!.IsActive);
+        Assert.True(punch.Tweener!.IsComplete);
 
-        // Once it ended, the next punch plays in full again; changed settings are taken up.
+        // Once it ended, the next punch plays in full again with the same tween (nothing is built for it).
+        punch.Animate();
+        Assert.Same(first, punch.Tweener);
+        h.RunSeconds(0.2f);
+        Assert.Equal(1.5f, go.transform.localScale.X, 2);
+        h.RunSeconds(0.35f);
+        Assert.Equal(1f, go.transform.localScale.X, 3);
+
+        // Changed settings are taken up.
         punch.endValue = new Vector3(2f);
         punch.Animate();
         h.RunSeconds(0.2f);

@@ -35,10 +35,10 @@ public abstract class TweenerBehaviour<T> : BaseTweenerBehaviour
     public override Tween Animate()
     {
         ResetValues();
-        // PERF: a tween of this behaviour still running with the same settings is sent back to its start instead
-        // of being killed and built again: labels punch on every hit, many times a frame under fire, and rebuilding
-        // allocated the sequence, its tween and their delegates each time. Restarted from the values just reset, it
-        // plays as the new one would.
+        // PERF: a tween of this behaviour with the same settings, running or ended, is sent back to its start
+        // instead of being killed and built again: labels punch on every hit, many times a frame under fire, and
+        // rebuilding allocated the sequence, its tween and their delegates each time. Restarted from the values just
+        // reset, it plays as the new one would. Such a tween is kept when it ends (no auto-kill) for that reason.
         if (RestartsInPlace && Tweener is { IsActive: true } running && ReferenceEquals(running, made) && SameSettings())
         {
             running.Restart();
@@ -51,6 +51,7 @@ public abstract class TweenerBehaviour<T> : BaseTweenerBehaviour
             .SetLoops(isLoop ? -1 : LoopsWhenNotLooping, loopType)
             .SetUpdate(true)
             .SetTarget(this);
+        if (RestartsInPlace) sequence.SetAutoKill(false);
         Tweener = sequence;
         made = sequence;
         madeWith = (startValue, endValue, duration, delay, isLoop, loopType, animationCurve);
