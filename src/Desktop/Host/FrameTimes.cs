@@ -5,7 +5,8 @@ namespace Linefront.Desktop.Host;
 /// <summary>Wall-clock length of each frame after a warm-up, summarised in the log when the program ends.</summary>
 internal sealed class FrameTimes
 {
-    private readonly List<double> milliseconds = [];
+    // Room for ten minutes at 60 fps, so the measuring itself does not allocate in the frames it measures.
+    private readonly List<double> milliseconds = new(36_000);
     private readonly int warmup;
     private long last = Stopwatch.GetTimestamp();
     private int seen;
@@ -43,7 +44,6 @@ internal sealed class FrameTimes
         last = now;
         seen++;
         if (seen == warmup) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
-        // The list of frame times grows by doubling; its growth is not the frame's.
         if (seen > warmup) milliseconds.Add(ms);
         windowTime += ms;
         windowFrames++;
