@@ -38,8 +38,6 @@ internal sealed class DesktopHost
     private readonly DesktopOptions options;
     private readonly List<UiDrawCommand> uiCommands = [];
 
-    private bool softwareRenderer;
-
     public DesktopHost(DesktopOptions options) => this.options = options;
 
     public int Run()
@@ -56,7 +54,6 @@ internal sealed class DesktopHost
         // The fonts' rasterising needs no window: it runs while the window opens.
         var fontPreparation = FontSet.StartPreparing();
         Raylib.InitWindow(options.Width, options.Height, Title);
-        if (Raylib.IsWindowReady()) softwareRenderer = SoftwareRenderer.Check(dataDir, flags.HasFlag(ConfigFlags.Msaa4xHint));
         if (!Raylib.IsWindowReady())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -68,7 +65,8 @@ internal sealed class DesktopHost
 
         try
         {
-            return RunWindow(dataDir, traceLevel, fontPreparation);
+            var software = SoftwareRenderer.Check(dataDir, flags.HasFlag(ConfigFlags.Msaa4xHint));
+            return RunWindow(dataDir, traceLevel, fontPreparation, software);
         }
         finally
         {
@@ -87,7 +85,7 @@ internal sealed class DesktopHost
         return file;
     }
 
-    private int RunWindow(string dataDir, TraceLogLevel traceLevel, FontSet.Preparation fontPreparation)
+    private int RunWindow(string dataDir, TraceLogLevel traceLevel, FontSet.Preparation fontPreparation, bool softwareRenderer)
     {
         Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "close"

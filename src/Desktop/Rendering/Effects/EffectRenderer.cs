@@ -183,10 +183,10 @@ internal sealed class EffectRenderer
         }
     }
 
-    /// <summary>Camera-facing quads, alpha-blended ones first, then additive ones; grouped by texture.</summary>
     private static readonly bool[] BlendPasses = [false, true];
     private static readonly string[] TextureNames = ["soft_circle", "spark", "ring", "square"];
 
+    /// <summary>Camera-facing quads, alpha-blended ones first, then additive ones; grouped by texture.</summary>
     public void Draw(IReadOnlyList<ParticleEffect> effects, Camera camera, TextureLibrary textures)
     {
         var right = camera.transform.right;
