@@ -191,7 +191,7 @@ internal static class FortressModels
             _ => DarkStone,
         };
         b.Fixed(Cube, V(0, 0.5f, 0), V(0.22f, 1f, 0.32f), color);
-        b.Tinted(Cube, V(0, 0.97f, 0), V(0.26f, 0.06f, 0.36f));
+        b.Fixed(Cube, V(0, 0.97f, 0), V(0.26f, 0.06f, 0.36f), Gunmetal);
     }
 
     private static void Battlements(ModelBuilder b, Vector3 at, float w, float d, Color color)

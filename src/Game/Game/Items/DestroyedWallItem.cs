@@ -247,6 +247,8 @@ public sealed class DestroyedWallItem : MonoBehaviour, IAreaHitItem
         body.mass = 0.12f;
         var look = go.AddComponent<MeshRenderer>();
         look.model = FortressModelNames.WallElement(type);
+        // One shadow for the stack: a shadow per course would pile up into a dark blot.
+        look.castShadows = i == 1;
         // The element model is made for the default size; other sizes stretch it.
         go.transform.localScale = new Vector3(width / 1.6f, Math.Max(0.05f, addedPosByOneElement) / 0.25f, 1f);
         return body;
