@@ -37,15 +37,17 @@ public sealed class DebugConsoleModel
         view.canvas = canvas;
 
         var open = Ui.CreateRect(canvas, "OpenButton", new Vector2(0.5f, 1f), new Vector2(200f, 300f));
-        open.AddImage(Control.WithAlpha(0.35f), cornerRadius: 30f);
+        // Faint, with its caption at the foot, so the level title under it stays readable.
+        open.AddImage(Control.WithAlpha(0.18f), cornerRadius: 30f);
         view.openButton = open.gameObject.AddComponent<Button>();
-        Caption(open, "Label", "DEV", FontSize);
+        Caption(open, "Label", "DEV", FontSize, new Vector2(0.5f, 0f), new Vector2(200f, 70f), new Vector2(0f, 10f));
 
         // Main part: a card over a dim backdrop, with the scrolling list.
         var main = Ui.CreateRect(canvas, "Main");
         main.AddImage(Backdrop);
         view.mainParent = main.gameObject;
-        var card = Ui.CreateRect(main, "Card", new Vector2(0.5f), new Vector2(Width + 60f, 1700f));
+        // Clear of the top bar and of an advertisement banner at the bottom.
+        var card = Ui.CreateRect(main, "Card", new Vector2(0.5f), new Vector2(Width + 60f, 1540f), new Vector2(0f, 110f));
         card.AddImage(Panel, cornerRadius: 40f);
         Caption(card, "Title", "DEVELOPER CONSOLE", HeadingSize, new Vector2(0.5f, 1f), new Vector2(700f, 130f), new Vector2(0f, -20f));
         view.closeButton = SquareButton(card, "CloseButton", "X", new Vector2(1f, 1f), new Vector2(-20f, -20f), Error);
