@@ -24,6 +24,9 @@ public sealed record GameHarnessOptions
     /// <summary>Extra or replacement building kinds (test stand-ins for kinds the game does not ship yet).</summary>
     public Action<LevelKinds>? Kinds { get; init; }
 
+    /// <summary>Web requests the connectivity check sends; offline (every GET a network error) when null.</summary>
+    public Linefront.Engine.Platform.IWebRequests? Web { get; init; }
+
     /// <summary>The developer console's password settings (none by default: only dev_debug opens it).</summary>
     public Tolmar.Console.DebugConsoleSecrets? ConsoleSecrets { get; init; }
 

@@ -30,6 +30,8 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
     public MainWindowController? MainWindow { get; private set; }
     public VictoryWindowController? VictoryWindow { get; private set; }
     public LoseWindowController? LoseWindow { get; private set; }
+    public DailyChallengesController? DailyChallenges { get; private set; }
+    public AnotherDailyChallengeController? AnotherDailyChallenge { get; private set; }
     public AdBreakWindowController? AdBreakWindow { get; private set; }
     public SettingsPopupController? SettingsPopup { get; private set; }
     public ResumePopupController? ResumePopup { get; private set; }
@@ -64,6 +66,14 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         MainWindow = new MainWindowController(MainWindowView.Create(windows), gameController, WindowCommands, playerData, game.EnvironmentManager, relay);
         VictoryWindow = new VictoryWindowController(VictoryWindowView.Create(windows), gameController, playerData, HudController, relay, game.EnvironmentManager);
         LoseWindow = new LoseWindowController(LoseWindowView.Create(windows), gameController, HudController, playerData, relay);
+        DailyChallenges = new DailyChallengesController(DailyChallengesView.Create(windows), WindowCommands, gameController, playerData, HudController);
+        AnotherDailyChallenge = new AnotherDailyChallengeController(AnotherDailyChallengeView.Create(windows), WindowCommands, playerData, gameController, HudController);
+        var commands = WindowCommands;
+        MainWindow.OpenChallenges = () =>
+        {
+            if (ScreenRules.IsSecondChallengeDesign(TolmarWrapper.ConfigManager.GetConfig())) commands.OpenWindow<AnotherDailyChallengeController>();
+            else commands.OpenWindow<DailyChallengesController>();
+        };
         AdBreakWindow = new AdBreakWindowController(AdBreakWindowView.Create(windows));
         var settingsView = UI.Windows.SettingsPopup.Create(popups);
         settingsView.privacyPolicyURL = TolmarWrapper.Settings.PrivacyPolicyUrl;
@@ -82,8 +92,8 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         WindowsContainer.RegisterWindow(Context.Bind(LevelWindow));    // 2
         WindowsContainer.RegisterWindow(Context.Bind(VictoryWindow));  // 3
         WindowsContainer.RegisterWindow(Context.Bind(LoseWindow));     // 4
-        // 5. DailyChallengesController
-        // 6. AnotherDailyChallengeController
+        WindowsContainer.RegisterWindow(Context.Bind(DailyChallenges));        // 5
+        WindowsContainer.RegisterWindow(Context.Bind(AnotherDailyChallenge));  // 6
         WindowsContainer.RegisterWindow(Context.Bind(AdBreakWindow));  // 7
         WindowsContainer.RegisterWindow(Context.Bind(SettingsPopup));  // 8
         WindowsContainer.RegisterWindow(Context.Bind(ResumePopup));    // 9

@@ -12,7 +12,7 @@ namespace UI.Windows;
 /// </summary>
 public static class DeveloperScreens
 {
-    public static IReadOnlyList<string> Names { get; } = ["main", "victory", "defeat", "settings", "exit", "adbreak", "password", "console", "cheats"];
+    public static IReadOnlyList<string> Names { get; } = ["main", "victory", "defeat", "settings", "exit", "adbreak", "password", "console", "cheats", "challenges", "daily-victory"];
 
     /// <summary>Starts a routine on the composition's world that opens <paramref name="screen"/> (one of <see cref="Names"/>).</summary>
     public static void Open(GameComposition composition, string screen)
@@ -30,6 +30,15 @@ public static class DeveloperScreens
         await world.Scheduler.NextFrame();
         var game = composition.GameController!;
         var ui = composition.Ui!;
+        if (screen == "daily-victory")
+        {
+            // A challenge accepted and started, as the challenge window does; then it is won like "victory".
+            Settings.ChangedConstants.Instance.IsDailyChallengeLevelReady = true;
+            Settings.ChangedConstants.Instance.IsDaileChallengeAccepted = true;
+            game.RestartAndPlay();
+            await world.Scheduler.NextFrame();
+            screen = "victory";
+        }
         var level = game.CurrentLevel!;
         switch (screen)
         {
@@ -41,6 +50,10 @@ public static class DeveloperScreens
                 break;
             case "adbreak":
                 ui.WindowsContainer!.OpenAdBreak();
+                break;
+            case "challenges":
+                // The configured design, in the schedule's own state.
+                ui.MainWindow!.OpenChallenges?.Invoke();
                 break;
             case "password":
                 Tolmar.Console.DebugConsole.TryAuthentication(null, _ => { }, devDefine: false);
