@@ -73,8 +73,10 @@ public sealed class DataFolderLock : IDisposable
         return $"process {Environment.ProcessId} ({self.ProcessName})";
     }
 
-    // A sharing or lock violation (Windows error 32 or 33; .NET reports a held flock the same way on Unix).
-    private static bool IsHeldElsewhere(IOException e) => (e.HResult & 0xFFFF) is 32 or 33;
+    // Windows: a sharing or lock violation (errors 32, 33). Unix: .NET takes an flock for FileShare.None and reports
+    // a held one with the raw errno EWOULDBLOCK (11 on Linux, 35 on macOS and the BSDs).
+    private static bool IsHeldElsewhere(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult is 11 or 35;
 
     private static string? ReadOwner(string ownerPath)
     {
