@@ -52,9 +52,9 @@ public sealed class DataFolderLock : IDisposable
             return null;
         }
 
+        var temp = $"{ownerPath}.{Environment.ProcessId}.tmp";
         try
         {
-            var temp = $"{ownerPath}.{Environment.ProcessId}.tmp";
             File.WriteAllText(temp, Describe() + "\n");
             File.Move(temp, ownerPath, overwrite: true);
         }
@@ -62,6 +62,7 @@ public sealed class DataFolderLock : IDisposable
         {
             // The lock holds without it; a second start then only says "another process".
             Log.Warning($"Could not write {ownerPath} ({e.Message}).");
+            TryDelete(temp);
         }
         return new DataFolderLock(stream, ownerPath);
     }
@@ -98,15 +99,21 @@ public sealed class DataFolderLock : IDisposable
     public void Dispose()
     {
         if (stream is null) return;
+        // A stale owner text would be harmless (the next owner writes its own), but a tidy folder is nicer.
+        TryDelete(ownerPath);
+        stream.Dispose();
+        stream = null;
+    }
+
+    private static void TryDelete(string file)
+    {
         try
         {
-            File.Delete(ownerPath);
+            File.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A stale owner text is harmless: the next owner writes its own.
+            // Nothing reads it once the lock is gone.
         }
-        stream.Dispose();
-        stream = null;
     }
 }
