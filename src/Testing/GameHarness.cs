@@ -38,6 +38,7 @@ public sealed class GameHarness : IDisposable
             LocalServices = false,
             Clock = Clock,
             Kinds = options.Kinds,
+            ConsoleSecrets = options.ConsoleSecrets,
         });
         options.Configure?.Invoke(Config);
     }

@@ -1,7 +1,10 @@
 using Game.Boosters;
+using Game.Warriors;
+using Tolmar.Console;
 using Linefront.Engine;
 using Linefront.Engine.UI;
 using Tolmar.Wrapper;
+using UI;
 using UI.Windows;
 
 namespace Core;
@@ -31,6 +34,8 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
     public SettingsPopupController? SettingsPopup { get; private set; }
     public ResumePopupController? ResumePopup { get; private set; }
     public ExitGamePopUpController? ExitPopup { get; private set; }
+    public CheatsWindowController? CheatsWindow { get; private set; }
+    public DebugConsoleController? DebugConsoleController { get; private set; }
 
     /// <summary>The boosters the level screen offers (the air strike and the cargo drop join when they are built).</summary>
     public IBoosterManager BoosterManager { get; init; } = new InactiveBoosterManager();
@@ -65,6 +70,12 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         SettingsPopup = new SettingsPopupController(settingsView, WindowsContainer, relay, game.SoundsController);
         ResumePopup = new ResumePopupController(ResumePopupView.Create(popups));
         ExitPopup = new ExitGamePopUpController(ExitGamePopUpView.Create(popups), WindowsContainer, playerData);
+        // The console's look; its password check comes from the composition.
+        if (world.Services.Get<DebugConsoleModel>() is null) world.Services.Set(new DebugConsoleModel());
+        var cheatsView = CheatsWindowView.Create();
+        DebugConsoleController = new DebugConsoleController(cheatsView, playerData, gameController, game.Services.Get<WarriorSettings>()!, game.WayPool,
+            game.AppearanceController, game.MainCamera, GameScriptableObjInstaller.CameraTarget, world.Store, world);
+        CheatsWindow = new CheatsWindowController(cheatsView, SettingsPopup, playerData, gameController, TolmarWrapper.ConfigManager, DebugConsoleController);
 
         // The fixed order of the screens.
         WindowsContainer.RegisterWindow(Context.Bind(MainWindow));     // 1
@@ -77,7 +88,7 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         WindowsContainer.RegisterWindow(Context.Bind(SettingsPopup));  // 8
         WindowsContainer.RegisterWindow(Context.Bind(ResumePopup));    // 9
         WindowsContainer.RegisterWindow(Context.Bind(ExitPopup));      // 10
-        // 11. CheatsWindowController
+        WindowsContainer.RegisterWindow(Context.Bind(CheatsWindow));   // 11
         WindowsContainer.InitializeWindows();
         WindowsContainer.Initialize();
     }
