@@ -173,7 +173,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         {
             UnreadableReason = lastError?.Message ?? "unknown error";
             Log.Error($"Saved data {path} could not be opened ({UnreadableReason}); it is left as it is and this run will not save over it. " +
-                      "Close the program that holds it and start the game again.");
+                      "Close the program that holds it (or let this user read it) and start the game again.");
             return;
         }
 
