@@ -342,7 +342,7 @@ public sealed class MainWindowController : WindowBaseController
         if (rewarded && counterForDopMoney < RewardTable.Length)
         {
             var gold = RewardTable[counterForDopMoney];
-            playerDataProvider.Money += gold;
+            playerDataProvider.AddMoney(gold);
             Analytics.trackSoftIncome(gold, playerDataProvider.Money - gold, AnalyticsPlaces.AddMoney);
             counterForDopMoney++;
             CountMoney();
