@@ -1,6 +1,7 @@
 using Core;
 using Game.Houses;
 using Linefront.Testing;
+using Settings;
 
 namespace Linefront.Game.Tests.Buildings;
 
@@ -79,6 +80,29 @@ public class FortressTests
         h.RunSeconds(2f);
         Assert.Equal(LevelState.Started, h.State);
         Assert.Equal("Blue", h.OwnerName("F"));
+    }
+
+    [Fact]
+    public void During_the_ad_break_warriors_knock_the_fortress_to_0_but_take_it_only_afterwards()
+    {
+        using var h = Load("Red", startLevel: 1);
+        h.StartLevel();
+        h.RunFrames(1);
+        h.CreateWay("B1", "F");
+        try
+        {
+            ChangedConstants.IsAdBreakOpened = true;
+            Assert.True(h.RunUntil(() => h.LevelOf("F") == 0, 60 * 20));
+            h.RunSeconds(3f);
+            Assert.Equal((0, "Red"), (h.LevelOf("F"), h.OwnerName("F")));
+            Assert.Equal(LevelState.Started, h.State);
+        }
+        finally
+        {
+            ChangedConstants.IsAdBreakOpened = false;
+        }
+        Assert.True(h.RunUntil(() => h.OwnerName("F") == "Blue", 60 * 20));
+        Assert.True(h.RunUntilState(LevelState.Win, 60));
     }
 
     [Fact]
