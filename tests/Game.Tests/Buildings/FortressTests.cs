@@ -15,7 +15,7 @@ public class FortressTests
     /// Blue and Red each have a strong house; the computer side stays idle (its delays are longer than any test), so
     /// only the routes a test draws send warriors. G1 is a neutral house the victory hands to the human.
     /// </summary>
-    private static string Level(string fortressOwner, int startLevel = 4, float attackCooldown = 3f) => $$"""
+    internal static string Level(string fortressOwner, int startLevel = 4, float attackCooldown = 3f) => $$"""
         { "formatVersion": 1,
           "sides": [
             { "name": "Blue", "type": "Player", "color": "Blue" },

@@ -21,7 +21,6 @@ public sealed class FortessArt : MonoBehaviour
     internal PoolableParticleSystem.Pool? negativeEffectPool;
 
     private readonly List<PoolableParticleSystem> playing = [];
-    private Action<PoolableParticleSystem>? onEffectDone;
     private Color curNegativeColor = Color.white;
 
     public IReadOnlyList<MeshRenderer> Renderers => renderer;
@@ -30,8 +29,6 @@ public sealed class FortessArt : MonoBehaviour
 
     /// <summary>Hit effects still playing.</summary>
     public int PlayingEffects => playing.Count;
-
-    protected override void Awake() => onEffectDone = OnEffectDone;
 
     /// <summary>The body's material, and the tint of its hit effect.</summary>
     public void Material(Mat material, Color anotherColor)
@@ -48,11 +45,28 @@ public sealed class FortessArt : MonoBehaviour
     /// <summary>One hit effect in the owner's tint above the fortress.</summary>
     public void PlayNegativeEffect()
     {
-        if (negativeEffectPool is null || onEffectDone is null) return;
+        if (negativeEffectPool is null) return;
         var effect = negativeEffectPool.Spawn(transform.position + negativeEffectOffset, curNegativeColor);
-        effect.PlayComplete += onEffectDone;
+        if (effect.Particles is not { } particles)
+        {
+            negativeEffectPool.Despawn(effect);
+            return;
+        }
         playing.Add(effect);
-        effect.Play();
+        // PERF: played here and watched in Update, not through the effect's own completion routine, which
+        // allocates one for every hit.
+        particles.Play();
+    }
+
+    protected override void Update()
+    {
+        for (var i = playing.Count - 1; i >= 0; i--)
+        {
+            var effect = playing[i];
+            if (effect.IsAlive && effect.gameObject.activeSelf && effect.Particles is { isPlaying: true }) continue;
+            playing.RemoveAt(i);
+            if (effect.IsAlive && effect.gameObject.activeSelf) negativeEffectPool?.Despawn(effect);
+        }
     }
 
     /// <summary>Hit effects still playing go back to their pool.</summary>
@@ -63,17 +77,9 @@ public sealed class FortessArt : MonoBehaviour
             if (i >= playing.Count) continue;
             var effect = playing[i];
             playing.RemoveAt(i);
-            effect.PlayComplete -= onEffectDone;
             if (effect.IsAlive && effect.gameObject.activeSelf) negativeEffectPool?.Despawn(effect);
         }
     }
 
     protected override void OnDestroy() => CleanPoolObjects();
-
-    private void OnEffectDone(PoolableParticleSystem effect)
-    {
-        effect.PlayComplete -= onEffectDone;
-        if (!playing.Remove(effect)) return;
-        if (effect.IsAlive && effect.gameObject.activeSelf) negativeEffectPool?.Despawn(effect);
-    }
 }

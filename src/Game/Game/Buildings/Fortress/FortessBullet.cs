@@ -11,7 +11,10 @@ namespace Game.Houses;
 
 /// <summary>
 /// A homing bullet of a fortress tower. It flies at its target warrior in the fixed step, kills it on contact, and
-/// goes back to its pool then, or at once when the target is returned to its own pool before the hit.
+/// goes back to its pool then, or at once when the target is returned to its own pool before the hit. PERF: the
+/// bullet checks its target every step instead of subscribing to its despawn, which would allocate a delegate list
+/// on every warrior its house already follows; a target handed out again since stands elsewhere, so a jump counts
+/// as gone too.
 /// </summary>
 public sealed class FortessBullet : MonoBehaviour
 {
@@ -28,8 +31,8 @@ public sealed class FortessBullet : MonoBehaviour
     private WarriorBase? currentAim;
     private Transform? currentAimTransform;
     private float curSpeed;
+    private Vector3 lastAimPosition;
     private bool destroyed;
-    private Action<WarriorBase>? onAimDespawned;
 
     /// <summary>Told when the bullet goes back to its pool, so a tower can forget it.</summary>
     internal FortessTower? firedBy;
@@ -37,7 +40,8 @@ public sealed class FortessBullet : MonoBehaviour
     public WarriorBase? CurrentAim => currentAim;
     public float Speed => curSpeed;
 
-    protected override void Awake() => onAimDespawned = OnAimDespawned;
+    /// <summary>The farthest a warrior walks in one fixed step, with room to spare (squared).</summary>
+    private const float MaxAimStepSquared = 1f;
 
     private void OnSpawned(Pool from, WarriorBase target, Vector3 start, Color color, float speed)
     {
@@ -53,13 +57,20 @@ public sealed class FortessBullet : MonoBehaviour
         currentAim = target;
         currentAimTransform = target.transform;
         curSpeed = speed;
-        target.Despawned += onAimDespawned;
+        lastAimPosition = currentAimTransform.position;
     }
 
     protected override void FixedUpdate()
     {
-        if (currentAimTransform is null) return;
-        var target = currentAimTransform.position + new Vector3(0f, AimHeight, 0f);
+        if (currentAim is null || currentAimTransform is null) return;
+        var aimAt = currentAimTransform.position;
+        if (!currentAim.IsOnWay || !currentAim.gameObject.activeInHierarchy || Vector3.DistanceSquared(aimAt, lastAimPosition) > MaxAimStepSquared)
+        {
+            ReturnToPool();
+            return;
+        }
+        lastAimPosition = aimAt;
+        var target = aimAt + new Vector3(0f, AimHeight, 0f);
         var p = transform.position;
         var d = target - p;
         var length = d.Length();
@@ -93,15 +104,8 @@ public sealed class FortessBullet : MonoBehaviour
         Forget();
     }
 
-    private void OnAimDespawned(WarriorBase warrior)
-    {
-        if (warrior != currentAim) return;
-        ReturnToPool();
-    }
-
     private void Forget()
     {
-        if (currentAim is not null && onAimDespawned is not null) currentAim.Despawned -= onAimDespawned;
         currentAim = null;
         currentAimTransform = null;
     }

@@ -39,7 +39,6 @@ public sealed class FortessTower : MonoBehaviour
     private bool shotPending;
     private double shotAt;
     private double cooldownEnds;
-    private Action<WarriorBase>? onTargetDespawned;
 
     /// <summary>Enemy warriors in range, oldest first.</summary>
     public IReadOnlyList<WarriorBase> CurrentWarriors => currentWarriors;
@@ -50,8 +49,6 @@ public sealed class FortessTower : MonoBehaviour
     public bool CanAttack => canAttack;
     public float AttackDelay => curAttackDelay;
     public float BulletSpeed => curBulletSpeed;
-
-    protected override void Awake() => onTargetDespawned = OnTargetDespawned;
 
     public void Init(float attackDelay, float bulletSpeed, FortessBullet.Pool? pool)
     {
@@ -79,6 +76,7 @@ public sealed class FortessTower : MonoBehaviour
 
     protected override void Update()
     {
+        DropGoneTargets();
         if (!observing) return;
         var now = world.Time.realtimeSinceStartupAsDouble;
         if (shotPending && now >= shotAt) Shoot();
@@ -124,7 +122,6 @@ public sealed class FortessTower : MonoBehaviour
         var warrior = other.GetComponentInParent<WarriorBase>();
         if (warrior is null || !warrior.CanMove || warrior.Owner == owner || currentWarriors.Contains(warrior)) return;
         currentWarriors.Add(warrior);
-        warrior.Despawned += onTargetDespawned;
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -160,16 +157,24 @@ public sealed class FortessTower : MonoBehaviour
         towerLookObject.rotation = Quaternion.Slerp(towerLookObject.rotation, goal, k);
     }
 
-    private void OnTargetDespawned(WarriorBase warrior)
+    /// <summary>
+    /// Forgets the targets that went back to their pool (or were handed out again since, and so stand at a house
+    /// out of range). PERF: a check each frame instead of a subscription to each target's despawn, which would
+    /// allocate a delegate list on every warrior its house already follows.
+    /// </summary>
+    private void DropGoneTargets()
     {
-        var i = currentWarriors.IndexOf(warrior);
-        if (i >= 0) RemoveAt(i);
+        var centre = transform.position;
+        var reach = (AttackRadius + GoneMargin) * (AttackRadius + GoneMargin);
+        for (var i = currentWarriors.Count - 1; i >= 0; i--)
+        {
+            var w = currentWarriors[i];
+            if (!w.IsOnWay || !w.gameObject.activeInHierarchy || Vector3.DistanceSquared(w.transform.position, centre) > reach) RemoveAt(i);
+        }
     }
 
-    private void RemoveAt(int i)
-    {
-        var w = currentWarriors[i];
-        currentWarriors.RemoveAt(i);
-        if (onTargetDespawned is not null) w.Despawned -= onTargetDespawned;
-    }
+    /// <summary>How far beyond the range a target may stand before it counts as gone (its body's radius and a step).</summary>
+    private const float GoneMargin = 0.6f;
+
+    private void RemoveAt(int i) => currentWarriors.RemoveAt(i);
 }
