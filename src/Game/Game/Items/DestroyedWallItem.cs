@@ -244,7 +244,8 @@ public sealed class DestroyedWallItem : MonoBehaviour, IAreaHitItem
         box.size = new Vector3(width - 0.04f, Math.Max(0.05f, addedPosByOneElement * 0.96f), Depth);
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;
-        body.mass = 0.12f;
+        // Light enough that the punch throws a course clear of the wall, heavy enough that it lands near it.
+        body.mass = 0.25f;
         var look = go.AddComponent<MeshRenderer>();
         look.model = FortressModelNames.WallElement(type);
         // One shadow for the stack: a shadow per course would pile up into a dark blot.
