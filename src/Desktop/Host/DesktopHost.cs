@@ -43,6 +43,12 @@ internal sealed class DesktopHost
     public int Run()
     {
         var dataDir = DataFolder.Resolve(options.DataDirectory);
+        // Refused before any play or window: a folder that cannot be written, or no display to open the window on.
+        if ((DataFolderProbe.Problem(dataDir) ?? DisplayCheck.Problem()) is { } problem)
+        {
+            Console.Error.WriteLine($"Linefront: {problem}");
+            return 1;
+        }
         using var fileLog = StartLogging(dataDir);
 
         var traceLevel = options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning;
