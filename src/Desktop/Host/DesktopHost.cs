@@ -113,7 +113,8 @@ internal sealed class DesktopHost
         if (options.Stress is not null) assets = StressRun.WithStressLevel(assets);
         using var world = new World(store, assets, random);
         world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        world.Application.UrlOpener = BrowserLauncher.Open;
+        var browser = new BrowserLauncher(url => world.RunInside(() => world.Application.ReportUrlNotOpened(url)));
+        world.Application.UrlOpener = browser.Open;
         world.Services.Set<IAudioBackend>(audio);
         world.Services.Set<IHaptics>(new LogHaptics());
         world.Services.Set<ITextMeasurer>(ui.Measurer);
@@ -179,6 +180,7 @@ internal sealed class DesktopHost
             }
             script?.Apply(world, composition, frames);
             input.Poll(world);
+            browser.Poll();
             delta = options.FixedDelta ?? MathF.Min(Raylib.GetFrameTime(), 0.1f);
             times.BeginPhase();
             world.Tick(delta);

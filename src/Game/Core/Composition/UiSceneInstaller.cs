@@ -31,6 +31,7 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
     public SettingsPopupController? SettingsPopup { get; private set; }
     public ResumePopupController? ResumePopup { get; private set; }
     public ExitGamePopUpController? ExitPopup { get; private set; }
+    public UrlNotOpenedToast? UrlNotOpenedToast { get; private set; }
 
     /// <summary>The boosters the level screen offers (the air strike and the cargo drop join when they are built).</summary>
     public IBoosterManager BoosterManager { get; init; } = new InactiveBoosterManager();
@@ -56,6 +57,7 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         ScreensCanvas = Ui.CreateCanvas("ScreensCanvas", ScreensSortingOrder);
         var windows = Ui.CreateRect(ScreensCanvas, "Windows");
         var popups = Ui.CreateRect(ScreensCanvas, "Popups");
+        UrlNotOpenedToast = UI.Windows.UrlNotOpenedToast.Create(Ui.CreateRect(ScreensCanvas, "Notices"));
         MainWindow = new MainWindowController(MainWindowView.Create(windows), gameController, WindowCommands, playerData, game.EnvironmentManager, relay);
         VictoryWindow = new VictoryWindowController(VictoryWindowView.Create(windows), gameController, playerData, HudController, relay, game.EnvironmentManager);
         LoseWindow = new LoseWindowController(LoseWindowView.Create(windows), gameController, HudController, playerData, relay);
