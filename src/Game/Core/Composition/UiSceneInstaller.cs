@@ -32,6 +32,7 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
     public ResumePopupController? ResumePopup { get; private set; }
     public ExitGamePopUpController? ExitPopup { get; private set; }
     public UrlNotOpenedToast? UrlNotOpenedToast { get; private set; }
+    public MainScreenFraming? MainScreenFraming { get; private set; }
 
     /// <summary>The boosters the level screen offers (the air strike and the cargo drop join when they are built).</summary>
     public IBoosterManager BoosterManager { get; init; } = new InactiveBoosterManager();
@@ -67,6 +68,8 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         SettingsPopup = new SettingsPopupController(settingsView, WindowsContainer, relay, game.SoundsController);
         ResumePopup = new ResumePopupController(ResumePopupView.Create(popups));
         ExitPopup = new ExitGamePopUpController(ExitGamePopUpView.Create(popups), WindowsContainer, playerData);
+        MainScreenFraming = new GameObject("MainScreenFraming").AddComponent<MainScreenFraming>();
+        MainScreenFraming.Construct(WindowsContainer, MainWindow.Screen.mapArea);
 
         // The fixed order of the screens.
         WindowsContainer.RegisterWindow(Context.Bind(MainWindow));     // 1
