@@ -40,11 +40,11 @@ internal sealed class BrowserLauncher(Action<string> notOpened)
                 pendingUrl = url;
                 pendingSince = Stopwatch.GetTimestamp();
             }
-            Log.Info($"Opening {url} in the browser.");
+            Log.Info($"Opening {LogText.Cap(url)} in the browser.");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Warning($"Could not open {url} in a browser: {e.Message}");
+            Log.Warning($"Could not open {LogText.Cap(url)} in a browser: {LogText.Cap(e.Message)}");
             notOpened(url);
         }
     }
@@ -63,7 +63,7 @@ internal sealed class BrowserLauncher(Action<string> notOpened)
         var url = pendingUrl!;
         Forget();
         if (code == 0) return;
-        Log.Warning($"Could not open {url} in a browser: the opener ended with status {code}.");
+        Log.Warning($"Could not open {LogText.Cap(url)} in a browser: the opener ended with status {code}.");
         notOpened(url);
     }
 

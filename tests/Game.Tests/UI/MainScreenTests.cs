@@ -150,7 +150,8 @@ public class MainScreenTests
         {
             var store = new MemoryKeyValueStore();
             store.SetString(PlayerDataProvider.PlayerDataKey, PlayerDataProvider.Serialize(new PlayerData { LevelIndex = levelIndex }));
-            using var h = GameHarness.Start(new GameHarnessOptions { Store = store });
+            // Without challenges, whose window would open first on these levels.
+            using var h = GameHarness.Start(new GameHarnessOptions { Store = store, Configure = c => c.show_challenge_after_level = 0 });
             h.Headless.Enqueue(InputEvent.Resized(width, height));
             h.RunSeconds(2f);   // the window's buttons pop in and the camera glides into the preview
             var main = h.Composition.Ui!.MainWindow!.Screen;

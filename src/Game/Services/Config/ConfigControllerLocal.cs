@@ -1,5 +1,6 @@
 using Linefront.Engine;
 using Linefront.Engine.Diagnostics;
+using Linefront.Engine.Storage;
 
 namespace Tolmar.Config;
 
@@ -17,6 +18,9 @@ public sealed class ConfigControllerLocal : MonoBehaviour, IConfigController<Tol
     /// <summary>Resource path of the shipped settings (assets/Config/game_settings.json).</summary>
     public const string BuiltInResource = "Config/game_settings";
 
+    /// <summary>Larger than any tuning record with thousands of levels in its lists; a bigger file is not read.</summary>
+    public const long MaxFileBytes = 8 * SettingsFile.DefaultMaxBytes;
+
     private readonly string dataDirectory;
     private TolmarGameConfig? config;
     private int appliedKeys;
@@ -32,17 +36,9 @@ public sealed class ConfigControllerLocal : MonoBehaviour, IConfigController<Tol
         if (world.Assets.LoadText(BuiltInResource) is { } builtIn)
             appliedKeys += GameSettingsReader.Apply(config, builtIn, "assets/" + BuiltInResource + ".json");
         var path = SettingsPath;
-        if (!File.Exists(path)) return;
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path}: could not be read ({e.Message}); the built-in settings stay in force.");
-            return;
-        }
+        // The level lists ride in this file as JSON text, so it may be larger than the services' settings.
+        var text = SettingsFile.ReadText(path, "the built-in settings", MaxFileBytes);
+        if (text is null) return;
         var fromFile = GameSettingsReader.Apply(config, text, path);
         appliedKeys += fromFile;
         Log.Info($"{path}: {fromFile} setting(s) replace the built-in defaults.");
