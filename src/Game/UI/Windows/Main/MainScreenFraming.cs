@@ -21,9 +21,9 @@ public sealed class MainScreenFraming : MonoBehaviour
 
     private WindowsContainerController container = null!;
     private RectTransform mapArea = null!;
-    private Vector3 back;
     private float playDistance;
     private bool previewing;
+    private Vector3 playPosition;
 
     // The last solved preview, kept while the screen and the area stay the same.
     private (int W, int H, float Fov, float Bottom, float Top) solvedFor;
@@ -33,12 +33,10 @@ public sealed class MainScreenFraming : MonoBehaviour
     {
         this.container = container;
         this.mapArea = mapArea;
-        var offset = GameScriptableObjInstaller.CameraPosition - GameScriptableObjInstaller.CameraTarget;
-        playDistance = offset.Length();
-        back = offset / playDistance;
+        playDistance = (GameScriptableObjInstaller.CameraPosition - GameScriptableObjInstaller.CameraTarget).Length();
     }
 
-    /// <summary>Where the camera stands in play.</summary>
+    /// <summary>Where the camera stands in play, as the game scene places it.</summary>
     public static Vector3 PlayPosition => GameScriptableObjInstaller.CameraPosition;
 
     protected override void LateUpdate()
@@ -48,16 +46,18 @@ public sealed class MainScreenFraming : MonoBehaviour
         var t = camera.transform;
         if (container.OpenedWindow is not MainWindowController || !mapArea.gameObject.activeInHierarchy)
         {
-            if (previewing) t.position = PlayPosition;
+            // Back where the camera stood before the preview (the play framing, or wherever a developer put it).
+            if (previewing) t.position = playPosition;
             previewing = false;
             return;
         }
-        var goal = PreviewPosition(camera);
         if (!previewing)
         {
             previewing = true;
-            t.position = PlayPosition;
+            playPosition = t.position;
+            solvedFor = default;
         }
+        var goal = PreviewPosition(camera);
         // PERF: an exponential glide on real time: no tween to build or kill as the goal follows the window's size.
         var k = 1f - MathF.Exp(-9f * Time.unscaledDeltaTime);
         var next = Vector3.Lerp(t.position, goal, k);
@@ -84,6 +84,7 @@ public sealed class MainScreenFraming : MonoBehaviour
     private Vector3 Solve(Quaternion rotation, float fieldOfView, float bottom, float top)
     {
         var toView = Quaternion.Inverse(rotation);
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         var tan = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
         float Height(Vector3 camera, Vector3 point)
         {
