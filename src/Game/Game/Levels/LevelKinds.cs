@@ -18,7 +18,8 @@ public sealed class LevelKinds
     public static LevelKinds CreateDefault() => new LevelKinds()
         .Register(BuildingsType.House, HouseFactory.Create)
         .Register(BuildingsType.Fortess, Fortess.Create)
-        .RegisterItem(MapItemType.River, Game.Items.RiverBridge.RiverFactory.Create);
+        .RegisterItem(MapItemType.River, Game.Items.RiverBridge.RiverFactory.Create)
+        .RegisterItem(MapItemType.Worm, Game.Items.Worms.WormFactory.Create);
 
     /// <summary>Adds or replaces the factory of a building kind.</summary>
     public LevelKinds Register(BuildingsType type, BuildingFactory factory)
