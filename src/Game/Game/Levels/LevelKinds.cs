@@ -19,6 +19,7 @@ public sealed class LevelKinds
         .Register(BuildingsType.House, HouseFactory.Create)
         .Register(BuildingsType.Fortess, Fortess.Create)
         .RegisterItem(MapItemType.River, Game.Items.RiverBridge.RiverFactory.Create)
+        .RegisterItem(MapItemType.Sheep, Game.Items.Sheep.SheepFieldFactory.Create)
         .RegisterItem(MapItemType.Worm, Game.Items.Worms.WormFactory.Create);
 
     /// <summary>Adds or replaces the factory of a building kind.</summary>
