@@ -21,7 +21,12 @@ public static class LevelSchedule
     };
 
     /// <summary>Map item kinds the game can place.</summary>
-    public static readonly IReadOnlySet<MapItemType> AvailableItems = new HashSet<MapItemType>();
+    public static readonly IReadOnlySet<MapItemType> AvailableItems = new HashSet<MapItemType>
+    {
+        MapItemType.River,
+        MapItemType.Sheep,
+        MapItemType.Worm,
+    };
 
     /// <summary>
     /// The table. Twist rows start at the first level of the default list with their suffix, so each kind is
@@ -65,10 +70,17 @@ public static class LevelSchedule
         ["LevelViewDaily 28_EZ"] = 2,
         ["LevelViewDaily 43_EZ"] = 1,
         ["LevelView 166_RS"] = 1,
-        ["LevelViewDaily 12_MD"] = 1,
+        ["LevelViewDaily 12_MD"] = 3,
         ["LevelViewDaily 34_EZ"] = 1,
         ["LevelView 81"] = 1,
-        ["LevelViewDaily 35_HD"] = 1,
+        ["LevelViewDaily 35_HD"] = 2,
+        ["LevelView 128_TW"] = 1,
+        ["LevelView 142_WM"] = 1,
+        ["LevelView 159_WM"] = 1,
+        ["LevelView 167_RV"] = 1,
+        ["LevelViewDaily 21_MD"] = 2,
+        ["LevelViewDaily 39_MD"] = 1,
+        ["LevelViewDaily 0_MD"] = 2,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);

@@ -45,6 +45,8 @@ public static class SheepFieldFactory
         obstacle.isTrigger = true;
         obstacle.size = new Vector3(size.X, 1f, size.Z);
         obstacle.center = new Vector3(0f, 0.5f, 0f);
+        // Only a scare raises it; the level's first route tests run before the field's first frame.
+        obstacle.enabled = false;
 
         var field = go.AddComponent<SheepControllerAnotherVersion>();
         field.obstacleCollier = obstacle;

@@ -17,7 +17,7 @@ public sealed class WormController : MonoBehaviour
     public static readonly int AttackId = Animator.StringToHash("Attack");
 
     /// <summary>Depth the worm's model waits at, and seconds it takes to come up or go down.</summary>
-    public const float HiddenDepth = -0.75f;
+    public const float HiddenDepth = -1f;
     public const float RiseTime = 0.15f;
 
     internal Animator wormAnimator = null!;
@@ -39,6 +39,9 @@ public sealed class WormController : MonoBehaviour
     private Action? onVictimGone;
 
     public bool IsOnCooldown => isOnCooldown;
+
+    /// <summary>How near a warrior comes before the worm notices it: the radius of its warrior trigger.</summary>
+    public float Reach => warriorChecker is SphereCollider s ? s.radius : 0f;
     public WarriorBase? CurrentWarrior => currentWarrior;
 
     protected override void Awake()
