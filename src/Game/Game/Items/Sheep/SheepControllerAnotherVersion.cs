@@ -48,6 +48,12 @@ public sealed class SheepControllerAnotherVersion : MonoBehaviour
     private int blownFrame = -1;
 
     public bool IsCooldownActive => isCooldownActive;
+
+    /// <summary>Sheep scared off a route's line since the level began.</summary>
+    public int ScaredCount { get; private set; }
+
+    /// <summary>Routes destroyed by a sheep standing on them since the level began.</summary>
+    public int DestroyedWaysCount { get; private set; }
     public IReadOnlyList<SheepsVersionTwoParam> Places => sheepsParams;
     public IReadOnlyList<WayBase> CurrentWays => currentWays;
     public bool IsReturnPending => delayToReturnSheepsTween is { IsActive: true };
@@ -166,6 +172,7 @@ public sealed class SheepControllerAnotherVersion : MonoBehaviour
             sheep.Move(target.sheepPoint, sheepMoveTime);
             Vacate(place);
             Occupy(target, sheep);
+            ScaredCount++;
             if (!played)
             {
                 SoundsManager.PlayFirst(SoundsPlacements.SheepsBee);
@@ -184,6 +191,7 @@ public sealed class SheepControllerAnotherVersion : MonoBehaviour
             if (way.House1 is null || way.House2 is null || !CheckSheepCollision(way.House1, way.House2, hits)) continue;
             way.WayDespawned -= onWayDespawned;
             currentWays.RemoveAt(i);
+            DestroyedWaysCount++;
             way.DestroyWay();
         }
         hits.Clear();

@@ -40,6 +40,9 @@ public sealed class WormController : MonoBehaviour
 
     public bool IsOnCooldown => isOnCooldown;
 
+    /// <summary>Warriors swallowed since the level began.</summary>
+    public int SwallowedCount { get; private set; }
+
     /// <summary>How near a warrior comes before the worm notices it: the radius of its warrior trigger.</summary>
     public float Reach => warriorChecker is SphereCollider s ? s.radius : 0f;
     public WarriorBase? CurrentWarrior => currentWarrior;
@@ -109,7 +112,9 @@ public sealed class WormController : MonoBehaviour
         wormModel.DOLocalMoveY(HiddenDepth, RiseTime * 2f).SetEase(Ease.InQuad).SetUpdate(true);
         var victim = currentWarrior;
         ForgetVictim();
-        victim?.Despawn();
+        if (victim is null) return;
+        SwallowedCount++;
+        victim.Despawn();
     }
 
     private void EndCooldown()
