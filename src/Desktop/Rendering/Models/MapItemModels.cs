@@ -41,9 +41,10 @@ internal static class MapItemModels
         // Four units long at scale 1 along +Z: a top rail on posts.
         r.Register(ItemModelNames.BridgeRail, b =>
         {
-            b.Tinted(Cube, V(0, 0.17f, 0), V(0.07f, 0.05f, 4f));
+            b.Tinted(Cube, V(0, 0.02f, 0), V(0.14f, 0.06f, 4f), shade: 0.7f);
+            b.Tinted(Cube, V(0, 0.2f, 0), V(0.1f, 0.06f, 4f));
             foreach (var z in new[] { -1.9f, -0.95f, 0f, 0.95f, 1.9f })
-                b.Tinted(Cube, V(0, 0.08f, z), V(0.08f, 0.2f, 0.2f), shade: 0.8f);
+                b.Tinted(Cube, V(0, 0.1f, z), V(0.1f, 0.2f, 0.25f), shade: 0.8f);
         });
         // The log a warrior carries to a bridge, across its shoulders.
         r.Register(ItemModelNames.BridgeWood, b =>

@@ -88,6 +88,8 @@ public static class RiverBridgeTemplates
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.model = ItemModelNames.BridgeRail;
         renderer.material = material;
+        // A blob shadow as long as the rail would cover the water; the bridge lies flat on it.
+        renderer.castShadows = false;
         return go.transform;
     }
 }

@@ -20,8 +20,14 @@ public static class SheepFieldFactory
     public static readonly Color FieldColor = Color.FromHex("#9BCB6A");
     public static readonly Color WoolColor = Color.FromHex("#FFFFFF");
 
-    /// <summary>Radius of a place's collider and of a sheep's blocker.</summary>
-    public const float PlaceRadius = 0.3f;
+    /// <summary>
+    /// Radius of a place's collider: about a sheep's middle, so a route crosses the places it passes over and not
+    /// the row beside them (places stand 0.6 to 0.7 apart).
+    /// </summary>
+    public const float PlaceRadius = 0.15f;
+
+    /// <summary>Radius of a sheep's blocker, the whole sheep: the computer player keeps its routes clear of it.</summary>
+    public const float BlockerRadius = 0.3f;
 
     public static Component Create(GameObject go, MapItemSpec spec, LevelBuildContext context)
     {
@@ -98,7 +104,7 @@ public static class SheepFieldFactory
         var blocker = new GameObject("Blocker", go.transform) { layer = PhysicsLayers.Eraser, tag = Constants.TagNames.SHEEP };
         var trigger = blocker.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
-        trigger.radius = PlaceRadius;
+        trigger.radius = BlockerRadius;
         trigger.center = new Vector3(0f, 0.2f, 0f);
 
         return go.AddComponent<SheepMove>();
