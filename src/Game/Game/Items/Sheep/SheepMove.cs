@@ -57,8 +57,10 @@ public sealed class SheepMove : MonoBehaviour
         if (anim is not null)
         {
             anim.Play(IdleState);
-            // Not all in step: each starts its idle at its own point of the cycle.
-            anim.speed = 0.8f + 0.4f * world.Random.Value;
+            // Not all in step: each idles at its own pace, taken from where it stands so the rules' random
+            // numbers are not drawn for looks.
+            var p = transform.position;
+            anim.speed = 0.8f + 0.4f * MathF.Abs(MathF.Sin(p.X * 12.9898f + p.Z * 78.233f));
         }
     }
 
