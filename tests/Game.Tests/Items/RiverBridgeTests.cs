@@ -105,8 +105,8 @@ public class RiverBridgeTests
         Assert.True(way.IsWayFromRiver);
         Assert.Equal(3, bridge.FilledCount);
 
-        // Warriors already on the bridge when the plank went turn back at the hole; the next carrier fills it.
-        Assert.True(RunUntilComplete(h, bridge) >= 1);
+        // The next carrier to reach the hole fills it.
+        Assert.Equal(1, RunUntilComplete(h, bridge));
         Assert.Equal(4, bridge.FilledCount);
         Assert.False(way.IsWayFromRiver);
     }

@@ -71,7 +71,8 @@ public sealed class BridgeCeil : MonoBehaviour, IAreaHitItem
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (curRiverBridge is null || !other.CompareTag(Constants.TagNames.WARRIOR)) return;
+        // A plank filled earlier in this step lets the rest of the step's warriors pass, as its trigger will.
+        if (curRiverBridge is null || !isEmpty || !other.CompareTag(Constants.TagNames.WARRIOR)) return;
         var warrior = other.GetComponentInParent<WarriorBase>();
         if (warrior is null || !warrior.IsOnWay || warrior.IsDying || !warrior.CanDetectDetectItems) return;
         if (!curRiverBridge.CheckRightWarrior(warrior.GetStartHouse(), warrior.GetEndHouse())) return;
