@@ -18,10 +18,15 @@ public static class LevelSchedule
     public static readonly IReadOnlySet<BuildingsType> AvailableBuildings = new HashSet<BuildingsType>
     {
         BuildingsType.House,
+        BuildingsType.Resource,
+        BuildingsType.Flag,
     };
 
     /// <summary>Map item kinds the game can place.</summary>
-    public static readonly IReadOnlySet<MapItemType> AvailableItems = new HashSet<MapItemType>();
+    public static readonly IReadOnlySet<MapItemType> AvailableItems = new HashSet<MapItemType>
+    {
+        MapItemType.Mine,
+    };
 
     /// <summary>
     /// The table. Twist rows start at the first level of the default list with their suffix, so each kind is
@@ -69,6 +74,13 @@ public static class LevelSchedule
         ["LevelViewDaily 34_EZ"] = 1,
         ["LevelView 81"] = 1,
         ["LevelViewDaily 35_HD"] = 1,
+        ["LevelView 39_TW"] = 1,
+        ["LevelView 98_SH"] = 1,
+        ["LevelView 109_FT"] = 1,
+        ["LevelView 115"] = 1,
+        ["LevelView 161_TW"] = 1,
+        ["LevelView 162_RS"] = 1,
+        ["LevelViewDaily 21_MD"] = 1,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);
