@@ -66,7 +66,7 @@ public static class LevelSchedule
         ["LevelView 124_RV"] = 2,
         ["LevelView 133"] = 1,
         ["LevelView 155_RK"] = 1,
-        ["LevelViewDaily 30_MD"] = 1,
+        ["LevelViewDaily 30_MD"] = 2,
         ["LevelViewDaily 28_EZ"] = 2,
         ["LevelViewDaily 43_EZ"] = 1,
         ["LevelView 166_RS"] = 1,
@@ -81,6 +81,8 @@ public static class LevelSchedule
         ["LevelView 161_TW"] = 1,
         ["LevelView 162_RS"] = 1,
         ["LevelViewDaily 21_MD"] = 1,
+        ["LevelView 55_WL"] = 1,
+        ["LevelView 61_RS"] = 1,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);
