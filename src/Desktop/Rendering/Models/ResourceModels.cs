@@ -49,15 +49,16 @@ internal static class ResourceModels
         r.Register(ItemModelNames.MineArrow, b => b
             .Tinted(Cone, V(0, 0, 0), V(0.3f, 0.32f, 0.3f), V(180, 0, 0))
             .Tinted(Cylinder, V(0, 0.3f, 0), V(0.12f, 0.3f, 0.12f)));
+        // Carried units sit on a warrior's head (a warrior is 0.34 wide) and stack 0.12 apart.
         r.Register(ItemModelNames.Carried(ResourceType.Gold), b => b
-            .Fixed(BevelCube, V(0, 0.04f, 0), V(0.22f, 0.08f, 0.12f), Gold)
-            .Fixed(Cube, V(0, 0.085f, 0), V(0.16f, 0.01f, 0.08f), DeepGold));
+            .Fixed(BevelCube, V(0, 0.05f, 0), V(0.3f, 0.1f, 0.17f), Gold)
+            .Fixed(Cube, V(0, 0.105f, 0), V(0.22f, 0.012f, 0.11f), DeepGold));
         r.Register(ItemModelNames.Carried(ResourceType.Wood), b => b
-            .Fixed(Cylinder, V(0, 0.045f, 0), V(0.09f, 0.26f, 0.09f), Wood, V(0, 0, 90))
-            .Fixed(Cylinder, V(0.131f, 0.045f, 0), V(0.07f, 0.005f, 0.07f), LightWood, V(0, 0, 90)));
+            .Fixed(Cylinder, V(0, 0.055f, 0), V(0.11f, 0.36f, 0.11f), Wood, V(0, 0, 90))
+            .Fixed(Cylinder, V(0.181f, 0.055f, 0), V(0.085f, 0.005f, 0.085f), LightWood, V(0, 0, 90)));
         r.Register(ItemModelNames.Carried(ResourceType.Coins), b => b
-            .Fixed(Cylinder, V(0, 0.02f, 0), V(0.2f, 0.04f, 0.2f), Gold)
-            .Fixed(Cylinder, V(0.02f, 0.06f, 0.01f), V(0.18f, 0.04f, 0.18f), DeepGold));
+            .Fixed(Cylinder, V(0, 0.025f, 0), V(0.28f, 0.05f, 0.28f), Gold)
+            .Fixed(Cylinder, V(0.03f, 0.07f, 0.01f), V(0.24f, 0.05f, 0.24f), DeepGold));
 
         foreach (var appearance in Enum.GetValues<AppearanceType>())
         {
@@ -257,42 +258,42 @@ internal static class ResourceModels
         {
             case AppearanceType.Military:
                 b.Fixed(Cube, V(0, 0.1f, 0), V(0.55f, 0.2f, 0.55f), DarkStone);
-                b.Fixed(Cylinder, V(-0.3f, 0.85f, 0), V(0.06f, 1.5f, 0.06f), DarkWood);
-                b.Tinted(Cube, V(0.08f, 1.32f, 0), V(0.72f, 0.48f, 0.03f));
-                b.Fixed(Sphere, V(-0.3f, 1.62f, 0), V(0.1f, 0.1f, 0.1f), Gold);
+                b.Fixed(Cylinder, V(0.00f, 0.85f, 0), V(0.06f, 1.5f, 0.06f), DarkWood);
+                b.Tinted(Cube, V(0.42f, 1.24f, 0), V(0.8f, 0.64f, 0.03f));
+                b.Fixed(Sphere, V(0.00f, 1.62f, 0), V(0.1f, 0.1f, 0.1f), Gold);
                 break;
             case AppearanceType.Zombie:
                 b.Fixed(Dome, V(0, 0.08f, 0), V(0.6f, 0.16f, 0.6f), Moss);
-                b.Fixed(Cylinder, V(-0.3f, 0.85f, 0), V(0.06f, 1.5f, 0.06f), Color.FromHex("#4A3B2E"), V(0, 0, 4));
-                b.Tinted(Cube, V(0.06f, 1.4f, 0), V(0.68f, 0.3f, 0.03f));
-                b.Tinted(Cube, V(-0.02f, 1.12f, 0), V(0.52f, 0.22f, 0.03f), V(0, 0, -6), shade: 0.85f);
-                b.Fixed(Sphere, V(-0.34f, 1.64f, 0), V(0.16f, 0.15f, 0.15f), Bone);
+                b.Fixed(Cylinder, V(0.00f, 0.85f, 0), V(0.06f, 1.5f, 0.06f), Color.FromHex("#4A3B2E"), V(0, 0, 4));
+                b.Tinted(Cube, V(0.4f, 1.4f, 0), V(0.76f, 0.4f, 0.03f));
+                b.Tinted(Cube, V(0.32f, 1.04f, 0), V(0.6f, 0.3f, 0.03f), V(0, 0, -6), shade: 0.85f);
+                b.Fixed(Sphere, V(0.00f, 1.64f, 0), V(0.16f, 0.15f, 0.15f), Bone);
                 break;
             case AppearanceType.Ships:
                 b.Fixed(Cylinder, V(0, 0.16f, 0), V(0.44f, 0.32f, 0.44f), Wood);
                 b.Fixed(Cylinder, V(0, 0.12f, 0), V(0.46f, 0.03f, 0.46f), Metal);
-                b.Fixed(Cylinder, V(-0.3f, 0.9f, 0), V(0.06f, 1.5f, 0.06f), DarkWood);
-                b.Fixed(Cube, V(0.05f, 1.6f, 0), V(0.76f, 0.04f, 0.04f), DarkWood);
-                b.Tinted(Cube, V(0.05f, 1.32f, 0), V(0.7f, 0.52f, 0.03f));
+                b.Fixed(Cylinder, V(0.00f, 0.9f, 0), V(0.06f, 1.5f, 0.06f), DarkWood);
+                b.Fixed(Cube, V(0.4f, 1.6f, 0), V(0.84f, 0.04f, 0.04f), DarkWood);
+                b.Tinted(Cube, V(0.4f, 1.25f, 0), V(0.78f, 0.66f, 0.03f));
                 break;
             case AppearanceType.Dune:
                 b.Fixed(Cube, V(0, 0.12f, 0), V(0.6f, 0.24f, 0.6f), Sand);
-                b.Fixed(Cylinder, V(-0.3f, 0.88f, 0), V(0.06f, 1.5f, 0.06f), Clay);
+                b.Fixed(Cylinder, V(0.00f, 0.88f, 0), V(0.06f, 1.5f, 0.06f), Clay);
                 // A pennant, long at the pole and short at its tip.
-                b.Tinted(Cube, V(-0.02f, 1.38f, 0), V(0.5f, 0.46f, 0.03f));
-                b.Tinted(Cube, V(0.33f, 1.38f, 0), V(0.22f, 0.26f, 0.03f), shade: 0.9f);
-                b.Fixed(Cone, V(-0.3f, 1.7f, 0), V(0.12f, 0.16f, 0.12f), Gold);
+                b.Tinted(Cube, V(0.3f, 1.3f, 0), V(0.56f, 0.62f, 0.03f));
+                b.Tinted(Cube, V(0.7f, 1.3f, 0), V(0.26f, 0.36f, 0.03f), shade: 0.9f);
+                b.Fixed(Cone, V(0.00f, 1.7f, 0), V(0.12f, 0.16f, 0.12f), Gold);
                 break;
             case AppearanceType.Doovoo:
                 b.Fixed(Dome, V(0, 0.06f, 0), V(0.6f, 0.12f, 0.6f), Pink);
-                b.Fixed(Cylinder, V(-0.3f, 0.86f, 0), V(0.08f, 1.5f, 0.08f), Stem);
-                b.Tinted(Cylinder, V(0.06f, 1.3f, 0), V(0.62f, 0.03f, 0.62f), V(90, 0, 0));
-                b.Fixed(Dome, V(-0.3f, 1.64f, 0), V(0.22f, 0.12f, 0.22f), Mushroom);
+                b.Fixed(Cylinder, V(0.00f, 0.86f, 0), V(0.08f, 1.5f, 0.08f), Stem);
+                b.Tinted(Cylinder, V(0.4f, 1.26f, 0), V(0.72f, 0.03f, 0.72f), V(90, 0, 0));
+                b.Fixed(Dome, V(0.00f, 1.64f, 0), V(0.22f, 0.12f, 0.22f), Mushroom);
                 break;
             default:
                 b.Fixed(Cylinder, V(0, 0.02f, 0), V(0.5f, 0.04f, 0.5f), White);
-                b.Fixed(Cylinder, V(-0.3f, 0.85f, 0), V(0.04f, 1.6f, 0.04f), Ink);
-                b.Tinted(Cube, V(0.06f, 1.36f, 0), V(0.68f, 0.48f, 0.02f));
+                b.Fixed(Cylinder, V(0.00f, 0.85f, 0), V(0.04f, 1.6f, 0.04f), Ink);
+                b.Tinted(Cube, V(0.4f, 1.28f, 0), V(0.76f, 0.62f, 0.02f));
                 break;
         }
         return b;

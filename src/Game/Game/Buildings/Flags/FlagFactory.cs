@@ -8,9 +8,13 @@ namespace Game.Houses;
 /// <summary>The look of a flag: the art set's pole and banner in one renderer, and its stage effect.</summary>
 public static class FlagFactory
 {
+    public const float ArtScale = 1.15f;
+
     public static FlagArt BuildArt(GameObject go, AppearanceController? appearance)
     {
         var artObject = new GameObject("Art", go.transform);
+        // A little taller than the model, so the banner holds its own beside the houses and still ends under the label.
+        artObject.transform.localScale = Vector3.One * ArtScale;
         var art = artObject.AddComponent<FlagArt>();
         var renderer = artObject.AddComponent<MeshRenderer>();
         ArtSetModel.Attach(renderer, ItemModelNames.Flag, appearance);
