@@ -14,10 +14,12 @@ namespace Linefront.LevelForge.Simulation;
 /// level for <see cref="StallTime"/>;</item>
 /// <item>meet an attack on a house by drawing the attacking route back from it (giving up its least useful route
 /// when it has no free slot);</item>
-/// <item>reinforce a building of ours that is under attack and running low;</item>
+/// <item>reinforce a building of ours that is under attack and running low (a flag of ours long before that: losing
+/// it loses everything);</item>
 /// <item>send every free route slot: at the cheapest building in reach that is not ours (low level, near, already
-/// under our attack, or decisive like a flag), or, with nothing in reach, to the house of ours fewest routes from
-/// the front, so that strength flows there, or, already at the front, to the weakest of our fighting buildings.</item>
+/// under our attack, or decisive like a flag) or a stock with something left (one at a time per house: every trip
+/// brings a warrior's worth home), or, with nothing in reach, to the house of ours fewest routes from the front, so
+/// that strength flows there, or, already at the front, to the weakest of our fighting buildings.</item>
 /// </list>
 /// A level this player cannot win in the time limit is too hard, or broken.
 /// </summary>
