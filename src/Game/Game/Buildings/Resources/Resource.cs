@@ -67,6 +67,9 @@ public sealed class Resource : Building
 
     public override Vector2 UiPosition => ProjectLabel(uiPosition?.position ?? transform.position);
 
+    /// <summary>A rocket's area hit never lowers a stock.</summary>
+    public override bool TakesAreaHit => false;
+
     protected override void Awake()
     {
         onTurnedBackDespawned = OnTurnedBackDespawned;
