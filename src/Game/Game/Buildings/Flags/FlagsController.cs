@@ -1,5 +1,6 @@
 using Core;
 using Linefront.Engine.Rendering;
+using Settings;
 
 namespace Game.Houses;
 
@@ -16,21 +17,53 @@ public sealed class FlagsController
     /// <summary>What a colour shows when its default has no texture.</summary>
     public const string PlainTexture = "plain";
 
-    private readonly FlagsModel model;
+    private readonly Func<FlagsModel> model;
+    private FlagsModel? lastModel;
 
     // Position of each colour in the cycle: -1 for its default texture, else an index into the collection.
     private readonly Dictionary<PlayersColors, int> shown = [];
 
-    public FlagsController(FlagsModel model) => this.model = model;
+    public FlagsController(FlagsModel model) : this(() => model) { }
 
-    public FlagsModel Model => model;
+    /// <summary>A controller over whichever model <paramref name="model"/> answers now (the art set's, say).</summary>
+    public FlagsController(Func<FlagsModel> model) => this.model = model;
+
+    /// <summary>
+    /// The tool of the running game: flag materials differ by art set, so it works on the current set's, and a
+    /// switch of set starts that set's cycle from its defaults.
+    /// </summary>
+    public static FlagsController ForCurrentArtSet(PlayerMaterialSettings settings, AppearanceController appearance)
+    {
+        var models = new Dictionary<AppearanceType, FlagsModel>();
+        return new FlagsController(() =>
+        {
+            var type = appearance.CurType;
+            if (!models.TryGetValue(type, out var m)) models[type] = m = FlagsModel.CreateDefault(settings, type);
+            return m;
+        });
+    }
+
+    public FlagsModel Model
+    {
+        get
+        {
+            var current = model();
+            if (current != lastModel)
+            {
+                shown.Clear();
+                lastModel = current;
+            }
+            return current;
+        }
+    }
 
     public void Initialize() => ResetToDefault();
 
     public void ResetToDefault()
     {
+        var current = Model;
         shown.Clear();
-        foreach (var data in model.playerCollection) SetTexture(data.material, data.defaultTexture);
+        foreach (var data in current.playerCollection) SetTexture(data.material, data.defaultTexture);
     }
 
     /// <summary>Shows the colour's next texture; returns its name, or why nothing changed.</summary>
@@ -43,9 +76,10 @@ public sealed class FlagsController
 
     private string Step(PlayersColors player, int direction, string empty)
     {
-        var textures = model.textureCollection;
+        var current = Model;
+        var textures = current.textureCollection;
         if (textures.Length == 0) return empty;
-        if (!model.TryGetPlayerData(player, out var data)) return NoPlayer;
+        if (!current.TryGetPlayerData(player, out var data)) return NoPlayer;
         var at = shown.TryGetValue(player, out var i) ? i : -1;
         // Positions -1 .. n-1 on a ring of n + 1.
         var next = (at + 1 + direction + textures.Length + 1) % (textures.Length + 1) - 1;
