@@ -35,9 +35,7 @@ public sealed class Resource : Building
     internal GameObject? loopParticle;
     internal ResourceTypeSelection gold = null!;
 
-    private readonly HashSet<WarriorBase> spawnedWarriors = [];
     private readonly List<WayBase> waysScratch = [];
-    private Action<WarriorBase>? onTurnedBackDespawned;
     private Tween? disableTween;
     private int curRemovedGoldNumber;
     private int initMask;
@@ -62,9 +60,6 @@ public sealed class Resource : Building
     /// <summary>Visible stock units still shown.</summary>
     public int VisibleUnits => goldElements.Count - curRemovedGoldNumber;
 
-    /// <summary>Warriors this resource turned back that are still walking.</summary>
-    public int TurnedBackWarriors => spawnedWarriors.Count;
-
     public override Vector2 UiPosition => ProjectLabel(uiPosition?.position ?? transform.position);
 
     /// <summary>A rocket's area hit never lowers a stock.</summary>
@@ -72,7 +67,6 @@ public sealed class Resource : Building
 
     protected override void Awake()
     {
-        onTurnedBackDespawned = OnTurnedBackDespawned;
         canBeIgnoredToWin = true;
         initMask = hitCollider?.gameObject.layer ?? gameObject.layer;
         CreateLevel(amountOfResources, NumberText);
@@ -113,22 +107,27 @@ public sealed class Resource : Building
         sceneDestroyed = true;
         disableTween?.Kill();
         disableTween = null;
-        foreach (var w in spawnedWarriors) w.Despawned -= onTurnedBackDespawned;
-        spawnedWarriors.Clear();
     }
 
     /// <summary>
-    /// A warrior on a resource trip to this building arrives. One this resource already turned back, one dying and
-    /// one whose trip leads elsewhere (walking past on its way home from another stock) are left alone.
+    /// A warrior on a resource trip to this building arrives. One dying, one whose trip leads elsewhere (walking
+    /// past on its way home from another stock) and one this resource already turned back are left alone.
     /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (sceneDestroyed || !other.CompareTag(Constants.TagNames.WARRIOR)) return;
         var warrior = other.GetComponentInParent<WarriorBase>();
         if (warrior is null || !warrior.IsOnWay || warrior.IsDying || warrior.IsDead) return;
-        if (!warrior.IsResourceMove || warrior.GetEndHouse() != this || spawnedWarriors.Contains(warrior)) return;
+        if (!warrior.IsResourceMove || warrior.GetEndHouse() != this || IsTurnedBack(warrior)) return;
         PickUp(warrior);
     }
+
+    /// <summary>
+    /// A warrior this resource turned back walks to its start building's anchor; on the way here it walks to this
+    /// one's. PERF: read from the warrior's own course, so a trip costs no list of turned-back warriors nor an event
+    /// subscription (which allocated on every pick-up).
+    /// </summary>
+    private bool IsTurnedBack(WarriorBase warrior) => Vector3.DistanceSquared(warrior.EndPosition, SpawnPosition) > 1e-6f;
 
     /// <summary>Gives the warrior what it can carry (or, for a crate, takes its life) and sends it home.</summary>
     public void PickUp(WarriorBase warrior)
@@ -166,8 +165,6 @@ public sealed class Resource : Building
 
         if (sceneDestroyed) return;
         warrior.ChangeMoveToReverse();
-        // Subscribed after the turn, which itself raises Despawned while the warrior walks on.
-        if (spawnedWarriors.Add(warrior)) warrior.Despawned += onTurnedBackDespawned;
     }
 
     /// <summary>
@@ -228,12 +225,5 @@ public sealed class Resource : Building
         foreach (var way in waysScratch) way.DestroyWay();
         waysScratch.Clear();
         destroyingWays = false;
-    }
-
-    private void OnTurnedBackDespawned(WarriorBase warrior)
-    {
-        if (warrior.IsOnWay) return;
-        warrior.Despawned -= onTurnedBackDespawned;
-        spawnedWarriors.Remove(warrior);
     }
 }
