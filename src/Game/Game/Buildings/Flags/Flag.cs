@@ -28,6 +28,7 @@ public sealed class Flag : Building
     internal int startLevel;
 
     private ILevelInfoSource? gameController;
+    private AppearanceController? appearance;
     private bool gameStarted;
     private bool isCooldownToPlaySound;
     private float soundCooldownEnds;
@@ -42,7 +43,11 @@ public sealed class Flag : Building
     public override Vector3 UiWorldPosition => (uiPosition?.position ?? transform.position) + uiPositionStep;
 
     /// <summary>Injection right after creation of the component, before its creation step.</summary>
-    public void Construct(ILevelInfoSource? levelInfoSource) => gameController = levelInfoSource;
+    public void Construct(ILevelInfoSource? levelInfoSource, AppearanceController? appearanceController = null)
+    {
+        gameController = levelInfoSource;
+        appearance = appearanceController;
+    }
 
     protected override void Awake()
     {
@@ -52,6 +57,8 @@ public sealed class Flag : Building
         CreateLevel(startLevel, level => LevelLabel(level, maxLevel));
         FollowLevel(gameController, OnLevelStateChanged, OnOwnerChanged);
         RegisterWithOwner();
+        // The sides take the new set's materials first: they subscribed before any building existed.
+        if (appearance is not null) appearance.ChangeSettingTypeEvent += OnAppearanceChanged;
     }
 
     public override void PlayStageUpdateParticle() => flagArt.PlayStageUpdateParticle();
@@ -83,7 +90,15 @@ public sealed class Flag : Building
         previous.TryChangeAllBuildingsOwner(newOwner);
     }
 
-    protected override void OnBuildingDestroyed() { }
+    protected override void OnBuildingDestroyed()
+    {
+        if (appearance is not null) appearance.ChangeSettingTypeEvent -= OnAppearanceChanged;
+    }
+
+    private void OnAppearanceChanged(AppearanceType type)
+    {
+        if (owner is not null) flagArt.Material(SideMaterials.FortessFlag(owner.Value));
+    }
 
     /// <summary>A warrior sent here arrives: a friend raises the flag, an enemy hits it; either way it is returned.</summary>
     protected override void OnTriggerEnter(Collider other)
@@ -147,7 +162,7 @@ public sealed class Flag : Building
         flag.startLevel = values.StartLevel;
         flag.flagArt = FlagFactory.BuildArt(go, context.Services.Get<AppearanceController>());
         flag.onGameStartParticle = FlagFactory.Effect(go.transform, "GameStartParticle", House.GameStartEffect, active: false);
-        flag.Construct(context.Services.Get<ILevelInfoSource>());
+        flag.Construct(context.Services.Get<ILevelInfoSource>(), context.Services.Get<AppearanceController>());
         return flag;
     }
 }
