@@ -17,6 +17,9 @@ public sealed class ForgeOptions
             --side-routes lets the scripted player make routes through the sides' route operation instead of
             drags (for balancing; the check proper plays through drags); --stand-in-computers adds a simple
             computer player of LevelForge's own for the computer sides (balancing while the game's does not act).
+            Each level is also played by a passive and a naive player (--no-weak-players skips them); the check
+            fails naming the levels outside the difficulty targets. --docs DIR writes the difficulty table into
+            DIR/levels.md and its plot to DIR/levels-difficulty.png.
         """;
 
     public string Command { get; private init; } = "";
@@ -29,6 +32,8 @@ public sealed class ForgeOptions
     public bool Simulation { get; private init; } = true;
     public bool SideRoutes { get; private init; }
     public bool StandInComputers { get; private init; }
+    public bool WeakPlayers { get; private init; } = true;
+    public string? Docs { get; private init; }
 
     /// <summary>Internal: this process is one batch of a parallel check and reports in lines for its parent.</summary>
     public bool Worker { get; private init; }
@@ -45,6 +50,8 @@ public sealed class ForgeOptions
         var sideRoutes = false;
         var standIns = false;
         var worker = false;
+        var weak = true;
+        string? docs = null;
         var only = new List<string>();
         for (var i = 1; i < args.Count; i++)
         {
@@ -60,6 +67,8 @@ public sealed class ForgeOptions
                 case "--side-routes": sideRoutes = true; break;
                 case "--stand-in-computers": standIns = true; break;
                 case "--worker": worker = true; break;
+                case "--no-weak-players": weak = false; break;
+                case "--docs": docs = Value(); break;
                 case "--only":
                     while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) only.Add(args[++i]);
                     break;
@@ -79,6 +88,8 @@ public sealed class ForgeOptions
             SideRoutes = sideRoutes,
             StandInComputers = standIns,
             Worker = worker,
+            WeakPlayers = weak,
+            Docs = docs,
         };
         options.Only.AddRange(only);
         return options;

@@ -18,7 +18,9 @@ public static class MatchRunner
     /// <param name="gestureCount">Gestures made so far.</param>
     /// <param name="timeLimit">Game seconds before the match counts as timed out.</param>
     /// <param name="standInComputers">Whether <see cref="StandInComputers"/> plays the computer sides (balancing only).</param>
-    public static SimulationResult Run(LevelHarness harness, IGestures gestures, Func<int> gestureCount, float timeLimit, bool standInComputers = false)
+    /// <param name="style">Who plays the human side: the scripted player, or one of the weaker players that measure difficulty.</param>
+    public static SimulationResult Run(LevelHarness harness, IGestures gestures, Func<int> gestureCount, float timeLimit, bool standInComputers = false,
+        PlayerStyle style = PlayerStyle.Scripted)
     {
         var world = harness.World;
         var sight = new Dictionary<(Building, Building), bool>();
@@ -34,6 +36,8 @@ public static class MatchRunner
         }
 
         var strategy = new HumanStrategy(() => harness.View.AllBuildings, Sight, gestures);
+        var player = PlayerOf(style, strategy, () => harness.View.AllBuildings, Sight, gestures);
+        var share = new ComputerShare();
         var computers = standInComputers ? new StandInComputers(harness, Sight, harness.Headless.Random) : null;
         var tutorial = TutorialWays.For(harness);
         var owners = harness.View.AllBuildings.ToDictionary(b => b, b => b.Owner?.CurrentValue.PlayerType);
@@ -49,13 +53,13 @@ public static class MatchRunner
                 var now = clock.time - start;
                 switch (harness.State)
                 {
-                    case LevelState.Win: return new SimulationResult(MatchOutcome.Won, now, captures, gestureCount(), "");
-                    case LevelState.Lose: return new SimulationResult(MatchOutcome.Lost, now, captures, gestureCount(), Standing(harness));
+                    case LevelState.Win: return new SimulationResult(MatchOutcome.Won, now, captures, gestureCount(), "", share.Peak);
+                    case LevelState.Lose: return new SimulationResult(MatchOutcome.Lost, now, captures, gestureCount(), Standing(harness), share.Peak);
                 }
-                if (now >= timeLimit) return new SimulationResult(MatchOutcome.TimedOut, now, captures, gestureCount(), Standing(harness));
+                if (now >= timeLimit) return new SimulationResult(MatchOutcome.TimedOut, now, captures, gestureCount(), Standing(harness), share.Peak);
                 if (now >= next)
                 {
-                    strategy.Act(now);
+                    player.Act(now);
                     next = now + HumanStrategy.Period;
                 }
                 else
@@ -70,13 +74,21 @@ public static class MatchRunner
                     if (owners.TryGetValue(b, out var before) && before != PlayerType.Player && type == PlayerType.Player) captures++;
                     owners[b] = type;
                 }
+                share.Look(harness.View.AllBuildings);
             }
         }
         catch (Exception e)
         {
-            return new SimulationResult(MatchOutcome.Failed, clock.time - start, captures, gestureCount(), $"{e.GetType().Name}: {e.Message}");
+            return new SimulationResult(MatchOutcome.Failed, clock.time - start, captures, gestureCount(), $"{e.GetType().Name}: {e.Message}", share.Peak);
         }
     }
+
+    private static IPlayerStrategy PlayerOf(PlayerStyle style, HumanStrategy scripted, Func<IReadOnlyList<Building>> buildings, Func<Building, Building, bool> sight, IGestures gestures) => style switch
+    {
+        PlayerStyle.Passive => new PassiveStrategy(),
+        PlayerStyle.Naive => new NaiveStrategy(buildings, sight, gestures),
+        _ => scripted,
+    };
 
     /// <summary>Who owns what (buildings, summed levels), for the report of a match that was not won.</summary>
     public static string Standing(LevelHarness harness) =>
