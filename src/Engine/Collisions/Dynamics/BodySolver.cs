@@ -38,6 +38,7 @@ internal sealed class BodySolver
     private readonly PairTable touching = new();
     private readonly List<ulong> untouched = [];
     private readonly List<ContactEvent> began = [];
+    private readonly Collision reusedCollision = new(null!, default, default, default);
 
     public BodySolver(ColliderRegistry registry, LayerMatrix layerMatrix)
     {
@@ -243,14 +244,19 @@ internal sealed class BodySolver
         began.Clear();
     }
 
-    private static void Deliver(World world, GameObject target, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    private void Deliver(World world, GameObject target, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
-        Collision? collision = null;
+        var collision = reusedCollision;
+        var filled = false;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not MonoBehaviour mb || !mb.isActiveAndEnabled) continue;
-            collision ??= new Collision(other, point, normal, relativeVelocity);
+            if (!filled)
+            {
+                collision.Set(other, point, normal, relativeVelocity);
+                filled = true;
+            }
             try
             {
                 mb.OnCollisionEnter(collision);

@@ -1,43 +1,83 @@
+using System.Numerics;
 using Core;
+using Linefront.Engine;
+using Linefront.Engine.Collisions;
+using Linefront.Engine.Mathematics;
 
 namespace Game.Warriors;
 
 /// <summary>
-/// The warrior the game spawns: a small jelly cube that shows one of three art variants by its type and takes its
-/// owner's warrior material: the attack art the attack material, the others the plain one. (A defense art in a
-/// material of its own would look the same for every side, so it takes the owner's plain material too.) A
-/// universal warrior wears the plain art.
+/// The warrior the game spawns: a small jelly cube that shows the art of its type, in its owner's warrior material
+/// (the attack art the attack material, the plain and universal arts the plain one; the defense art keeps its own
+/// material and shows the side on its marks). It dies with a physical knock-back instead of the base shrink: its
+/// body turns dynamic, is thrown back and sideways from a point ahead of it, lands and lies still, and returns to
+/// its pool <see cref="delayToDeath"/> ms of game time after the killing hit. A body that comes down on water
+/// sinks through it.
 /// </summary>
 public sealed class JellyCubeWarrior : WarriorBase
 {
+    /// <summary>What <see cref="delayToDeath"/> becomes when it is set below <see cref="MinDelayToDeath"/>.</summary>
+    public const int DefaultDelayToDeath = 1250;
+
+    public const int MinDelayToDeath = 100;
+
+    /// <summary>Radius and upward lift of the knock-back's explosion force.</summary>
+    public const float PushRadius = 2f;
+    public const float PushUpwardsModifier = 2f;
+
+    internal Rigidbody rigidbody = null!;
     internal WarriorArt defaultArt = null!;
     internal WarriorArt attackArt = null!;
     internal WarriorArt defenseArt = null!;
+    internal WarriorArt universalArt = null!;
 
     /// <summary>Strength of the death knock-back.</summary>
     internal float pushForce = 220f;
 
-    /// <summary>Milliseconds from the killing hit to the return to the pool.</summary>
-    internal int delayToDeath = 1250;
+    /// <summary>Milliseconds of game time from the killing hit to the return to the pool.</summary>
+    internal int delayToDeath = DefaultDelayToDeath;
+
+    private bool isOnAir;
+    private bool isPunched;
+    private bool isCarrying;
+
+    /// <summary>Milliseconds of game time since the knock-back.</summary>
+    private float deathMilliseconds;
+
+    public Rigidbody Body => rigidbody;
+
+    /// <summary>A third of the death delay has passed since the knock-back: water it comes down on swallows it.</summary>
+    public bool IsOnAir => isOnAir;
+
+    public bool IsPunched => isPunched;
+
+    public int DelayToDeath
+    {
+        get => delayToDeath;
+        set => delayToDeath = value;
+    }
+
+    public float PushForce
+    {
+        get => pushForce;
+        set => pushForce = value;
+    }
+
+    protected override bool ShrinksWhenDying => false;
 
     public override void SetStats(WarriorData data)
     {
+        isOnAir = false;
+        isPunched = false;
+        isCarrying = false;
         var art = SelectArt(data.Type);
         selectedArt = art;
         var side = Owner;
-        if (side is not null)
-        {
-            switch (data.Type)
-            {
-                case WarriorType.Attack:
-                    art.SetMaterial(SideMaterials.AttackWarrior(side));
-                    break;
-                default:
-                    art.SetMaterial(SideMaterials.DefaultWarrior(side));
-                    break;
-            }
-        }
+        if (data.Type == WarriorType.Defense) art.KeepOwnMaterial();
+        else if (side is not null) art.SetMaterial(data.Type == WarriorType.Attack ? SideMaterials.AttackWarrior(side) : SideMaterials.DefaultWarrior(side));
+        if (side is not null) art.SetSideMaterial(SideMaterials.DefaultWarrior(side));
         art.ActivateAnimation(true);
+        art.ActivateCarryAnimation(false);
         base.SetStats(data);
     }
 
@@ -46,15 +86,83 @@ public sealed class JellyCubeWarrior : WarriorBase
     {
         var art = type switch
         {
-            WarriorType.Default or WarriorType.Universal => defaultArt,
+            WarriorType.Default => defaultArt,
             WarriorType.Attack => attackArt,
             WarriorType.Defense => defenseArt,
+            WarriorType.Universal => universalArt,
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No warrior art for this type."),
         };
         defaultArt.gameObject.SetActive(art == defaultArt);
         attackArt.gameObject.SetActive(art == attackArt);
         defenseArt.gameObject.SetActive(art == defenseArt);
+        universalArt.gameObject.SetActive(art == universalArt);
         return art;
+    }
+
+    /// <summary>
+    /// The knock-back: the animation stops, the body turns dynamic on the fallen-warrior layer (ground and water
+    /// only) and, the first time only, is pushed from <see cref="GetRandomExplosionPoint"/>.
+    /// </summary>
+    protected override void OnKilled()
+    {
+        selectedArt?.ActivateAnimation(false);
+        gameObject.layer = PhysicsLayers.FallenWarrior;
+        rigidbody.isKinematic = false;
+        if (isPunched) return;
+        isPunched = true;
+        rigidbody.AddExplosionForce(pushForce, GetRandomExplosionPoint(), PushRadius, PushUpwardsModifier);
+        selectedArt?.ActivateDeathAnimation();
+        if (delayToDeath < MinDelayToDeath) delayToDeath = DefaultDelayToDeath;
+        deathMilliseconds = 0f;
+    }
+
+    protected override void OnWounded() => selectedArt?.PlayHitAnimation();
+
+    protected override void OnStrike()
+    {
+        // Both warriors of a duel strike at once, so the loser strikes too, already dead: it only splats.
+        if (!IsDying) selectedArt?.PlayAttackAnimation();
+    }
+
+    /// <summary>
+    /// A point one unit ahead of the warrior, turned 30 to 60 degrees to a random side: the push throws the body
+    /// back and sideways.
+    /// </summary>
+    public Vector3 GetRandomExplosionPoint()
+    {
+        var angle = world.Random.Range(30f, 60f);
+        if (world.Random.Value <= 0.5f) angle = -angle;
+        var direction = Rotations.Euler(0f, angle, 0f).Rotate(transform.forward);
+        return transform.position + direction;
+    }
+
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        if (isPunched && IsOnWay)
+        {
+            AdvanceDeath();
+            return;
+        }
+        var carrying = WithResourceInHand && IsOnWay;
+        if (carrying == isCarrying) return;
+        isCarrying = carrying;
+        selectedArt?.ActivateCarryAnimation(carrying);
+    }
+
+    /// <summary>A third of the delay (integer milliseconds) in the air, then the rest, then back to the pool.</summary>
+    private void AdvanceDeath()
+    {
+        deathMilliseconds += world.Time.fixedDeltaTime * 1000f;
+        var third = delayToDeath / 3;
+        if (!isOnAir && deathMilliseconds >= third) isOnAir = true;
+        if (deathMilliseconds >= third + 2 * third) Despawn();
+    }
+
+    /// <summary>Coming down on water in the air: the ground collider goes, so the body sinks through.</summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (isOnAir && collision.gameObject.CompareTag(Constants.TagNames.WATER_GROUND)) selectedArt?.DisableGroundCollider();
     }
 
     public override void Despawn()
@@ -63,6 +171,18 @@ public sealed class JellyCubeWarrior : WarriorBase
         base.Despawn();
     }
 
-    /// <summary>Back to rest: the art's animation off.</summary>
-    public void ResetPhysics() => selectedArt?.ActivateAnimation(false);
+    /// <summary>Back to rest: no velocity, a kinematic body on the warrior layer, the art's animation off.</summary>
+    public void ResetPhysics()
+    {
+        if (rigidbody is not null)
+        {
+            rigidbody.velocity = Vector3.Zero;
+            rigidbody.angularVelocity = Vector3.Zero;
+            rigidbody.isKinematic = true;
+        }
+        gameObject.layer = PhysicsLayers.Warrior;
+        isPunched = false;
+        isOnAir = false;
+        selectedArt?.ActivateAnimation(false);
+    }
 }
