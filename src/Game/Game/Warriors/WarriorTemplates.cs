@@ -78,8 +78,8 @@ public static class WarriorTemplates
     /// <summary>The universal warrior is drawn a size larger than the others, so the rare strong one stands out.</summary>
     public const float UniversalArtScale = 1.15f;
 
-    /// <summary>Mass of the warrior's body: light enough that the knock-back throws it about a metre high.</summary>
-    public const float BodyMass = 0.5f;
+    /// <summary>Mass of the warrior's body: the knock-back throws it about twice its height up.</summary>
+    public const float BodyMass = 0.7f;
 
     /// <summary>
     /// The defense art's own material in each art set: an armour colour far from every side colour, so a defender
@@ -120,7 +120,7 @@ public static class WarriorTemplates
         var rigidbody = root.AddComponent<Rigidbody>();
         rigidbody.isKinematic = true;
         rigidbody.mass = BodyMass;
-        rigidbody.angularDrag = 2f;
+        rigidbody.angularDrag = 3f;
 
         var warrior = root.AddComponent<JellyCubeWarrior>();
         warrior.speed = Speed;
