@@ -38,8 +38,10 @@ public static class LevelSchedule
         new(Feature.Flags, 32, "FL", BuildingsType.Flag, null, 0.0, "one flag per side: taking a side's flag takes all it owns"),
         new(Feature.AttackHouses, 36, null, null, null, 0.0, "special houses that send attack warriors"),
         new(Feature.Mines, 41, "MN", null, MapItemType.Mine, 0.15, "mines on the ways between buildings"),
+        new(Feature.DefenseHouses, 46, null, null, null, 0.0, "special houses may send defense warriors"),
         new(Feature.Walls, 51, "WL", null, MapItemType.Wall, 0.1, "breakable walls across the ways"),
         new(Feature.RocketTowers, 62, "RK", BuildingsType.RocketTower, null, 0.15, "rocket towers"),
+        new(Feature.UniversalHouses, 66, null, null, null, 0.0, "special houses may send universal warriors"),
         new(Feature.ThirdComputer, 70, null, null, null, 0.0, "a third computer side"),
         new(Feature.River, 77, "RV", null, MapItemType.River, 0.0, "a river across the map instead of the ridge"),
         new(Feature.Sheep, 92, "SH", null, MapItemType.Sheep, 0.0, "a sheep field in the middle"),
@@ -69,6 +71,10 @@ public static class LevelSchedule
         ["LevelViewDaily 34_EZ"] = 1,
         ["LevelView 81"] = 1,
         ["LevelViewDaily 35_HD"] = 1,
+        ["LevelView 115"] = 1,
+        ["LevelView 120_RK"] = 1,
+        ["LevelView 147_MN"] = 1,
+        ["LevelViewDaily 0_MD"] = 1,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);

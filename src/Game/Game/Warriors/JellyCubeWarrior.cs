@@ -126,14 +126,28 @@ public sealed class JellyCubeWarrior : WarriorBase
 
     /// <summary>
     /// A point one unit ahead of the warrior, turned 30 to 60 degrees to a random side: the push throws the body
-    /// back and sideways.
+    /// back and sideways. Where a dead body flies decides nothing, so the draw is cosmetic: hashed from where and
+    /// when it died rather than taken from the rules' generator, whose sequence it would otherwise shift.
     /// </summary>
     public Vector3 GetRandomExplosionPoint()
     {
-        var angle = world.Random.Range(30f, 60f);
-        if (world.Random.Value <= 0.5f) angle = -angle;
+        var p = transform.position;
+        var state = (uint)BitConverter.SingleToInt32Bits(p.X) * 0x9E3779B1u
+            ^ (uint)BitConverter.SingleToInt32Bits(p.Z) * 0x85EBCA77u
+            ^ (uint)world.Time.frameCount * 0xC2B2AE3Du;
+        var angle = 30f + 30f * Unit(ref state);
+        if (Unit(ref state) <= 0.5f) angle = -angle;
         var direction = Rotations.Euler(0f, angle, 0f).Rotate(transform.forward);
-        return transform.position + direction;
+        return p + direction;
+    }
+
+    /// <summary>A float in [0, 1] from a xorshift step of <paramref name="state"/>.</summary>
+    private static float Unit(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state >> 8) * (1f / 16777215f);
     }
 
     protected override void FixedUpdate()
