@@ -84,7 +84,10 @@ public class KnockBackTests
         Assert.True(warrior.IsOnWay);
         // However it came down, its ground box lies on the ground.
         Assert.InRange(warrior.SelectedArt!.GroundCollider!.bounds.min.Y, -0.02f, 0.02f);
-        Assert.True(warrior.Body.velocity.Length() < 0.05f, $"still moving at {warrior.Body.velocity}");
+        Assert.Equal(Vector3.Zero, warrior.Body.velocity);
+        // Lying still, it has left the physics world.
+        Assert.False(warrior.Body.enabled);
+        Assert.Equal(0, h.World.Physics.BodyCount);
     }
 
     [Fact]
@@ -116,6 +119,7 @@ public class KnockBackTests
         var again = Launch(h);
         Assert.Same(warrior, again);
         Assert.True(again.Body.isKinematic);
+        Assert.False(again.Body.enabled);
         Assert.Equal((Vector3.Zero, Vector3.Zero), (again.Body.velocity, again.Body.angularVelocity));
         Assert.Equal(PhysicsLayers.Warrior, again.gameObject.layer);
         Assert.False(again.IsPunched || again.IsOnAir || again.IsDying);
@@ -204,8 +208,16 @@ public class KnockBackTests
                     if (((JellyCubeWarrior)w).IsPunched) punched++;
                 }
                 dying.RemoveWhere(w => !w.IsDying);
-                // Every warrior out of the pool has its one body; the dead ones leave theirs behind.
-                Assert.Equal(before + h.WarriorPool.NumActive, physics.BodyCount);
+                // Only the dying have a body in the world (until they lie still), and each has one.
+                var bodies = 0;
+                foreach (var w in h.Warriors())
+                {
+                    var body = ((JellyCubeWarrior)w).Body;
+                    if (!body.enabled) continue;
+                    bodies++;
+                    Assert.True(w.IsDying, "a walking warrior has a body in the physics world");
+                }
+                Assert.Equal(before + bodies, physics.BodyCount);
                 return deaths >= 1000;
             }, 60 * 120), $"{deaths} deaths only");
             Assert.Equal(deaths, punched);

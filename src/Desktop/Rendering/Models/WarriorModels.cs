@@ -52,12 +52,14 @@ internal static class WarriorModels
 
     /// <summary>
     /// The defender's side mark, over an art in its own armour colour: a plume along the top (what the camera sees
-    /// first) and the shield's face, both in the owner's material and pattern.
+    /// first), the shield's face and a tabard on the back, all in the owner's material and pattern.
     /// </summary>
     private static void DefenseMark(ModelBuilder b, float top)
     {
-        b.Tinted(Pyramid, V(0, top + 0.07f, -0.01f), V(0.07f, 0.16f, 0.26f));
+        b.Tinted(Pyramid, V(0, top + 0.08f, -0.01f), V(0.13f, 0.2f, 0.3f));
         b.Tinted(Primitive.Plane, V(0.226f, 0.15f, 0.06f), V(0.2f, 1f, 0.18f), V(0, 0, -90));
+        // A tabard on the back: what the camera sees of a defender walking away from it.
+        b.Tinted(Primitive.Plane, V(0, 0.16f, -0.172f), V(0.24f, 1f, 0.22f), V(-90, 0, 0));
     }
 
     /// <summary>Height of the top of an appearance's accessory (where a plume or a halo goes).</summary>

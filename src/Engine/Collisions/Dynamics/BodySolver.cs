@@ -148,6 +148,10 @@ internal sealed class BodySolver
         var starts = grid.CellStarts;
         var layer = col.gameObject.layer;
         var moved = false;
+        // PERF: a body on a trigger channel touches only colliders without one. A cell lists those first, so the
+        // walk ends at its first channelled entry: a body thrown into a swarm never looks at the swarm's triggers.
+        var keys = reg.Channels;
+        var onChannel = grid.HasChannels && keys[col.slot] != 0;
         reg.BeginVisit();
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
@@ -156,6 +160,7 @@ internal sealed class BodySolver
             for (var k = starts[cell]; k < starts[cell + 1]; k++)
             {
                 var slot = slots[k];
+                if (onChannel && keys[slot] != 0) break;
                 if (slot == col.slot || !reg.FirstVisit(slot)) continue;
                 var flags = gridFlags[k];
                 if ((flags & ColliderFlags.Trigger) != 0 || layers.Ignores(layer, ColliderFlags.Layer(flags))) continue;

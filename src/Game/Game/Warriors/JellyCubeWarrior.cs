@@ -3,6 +3,7 @@ using Core;
 using Linefront.Engine;
 using Linefront.Engine.Collisions;
 using Linefront.Engine.Mathematics;
+using Linefront.Engine.Rendering;
 
 namespace Game.Warriors;
 
@@ -40,6 +41,7 @@ public sealed class JellyCubeWarrior : WarriorBase
     private bool isOnAir;
     private bool isPunched;
     private bool isCarrying;
+    private int restingSteps;
 
     /// <summary>Milliseconds of game time since the knock-back.</summary>
     private float deathMilliseconds;
@@ -70,15 +72,26 @@ public sealed class JellyCubeWarrior : WarriorBase
         isOnAir = false;
         isPunched = false;
         isCarrying = false;
-        var art = SelectArt(data.Type);
-        selectedArt = art;
         var side = Owner;
-        if (data.Type == WarriorType.Defense) art.KeepOwnMaterial();
-        else if (side is not null) art.SetMaterial(data.Type == WarriorType.Attack ? SideMaterials.AttackWarrior(side) : SideMaterials.DefaultWarrior(side));
-        if (side is not null) art.SetSideMaterial(SideMaterials.DefaultWarrior(side));
+        var art = Dress(data.Type, side is null ? null : SideMaterials.DefaultWarrior(side), side is null ? null : SideMaterials.AttackWarrior(side));
         art.ActivateAnimation(true);
         art.ActivateCarryAnimation(false);
         base.SetStats(data);
+    }
+
+    /// <summary>
+    /// Shows the art of <paramref name="type"/> in the materials it takes: the attack art the side's attack
+    /// material, the plain and universal arts the plain one, the defense art its own with the side on its mark.
+    /// </summary>
+    public WarriorArt Dress(WarriorType type, Material? defaultWarriorMaterial, Material? attackWarriorMaterial)
+    {
+        var art = SelectArt(type);
+        selectedArt = art;
+        var material = type == WarriorType.Attack ? attackWarriorMaterial : defaultWarriorMaterial;
+        if (type == WarriorType.Defense) art.KeepOwnMaterial();
+        else if (material is not null) art.SetMaterial(material);
+        if (defaultWarriorMaterial is not null) art.SetSideMaterial(defaultWarriorMaterial);
+        return art;
     }
 
     /// <summary>Shows the art of <paramref name="type"/> and hides the others.</summary>
@@ -107,7 +120,9 @@ public sealed class JellyCubeWarrior : WarriorBase
     {
         selectedArt?.ActivateAnimation(false);
         gameObject.layer = PhysicsLayers.FallenWarrior;
+        rigidbody.enabled = true;
         rigidbody.isKinematic = false;
+        restingSteps = 0;
         if (isPunched) return;
         isPunched = true;
         rigidbody.AddExplosionForce(pushForce, GetRandomExplosionPoint(), PushRadius, PushUpwardsModifier);
@@ -170,8 +185,36 @@ public sealed class JellyCubeWarrior : WarriorBase
         deathMilliseconds += world.Time.fixedDeltaTime * 1000f;
         var third = delayToDeath / 3;
         if (!isOnAir && deathMilliseconds >= third) isOnAir = true;
-        if (deathMilliseconds >= third + 2 * third) Despawn();
+        if (deathMilliseconds >= third + 2 * third)
+        {
+            Despawn();
+            return;
+        }
+        SettleWhenStill();
     }
+
+    /// <summary>
+    /// PERF: a body that has come to rest leaves the physics world (body and ground box off) and lies where it
+    /// is until it is returned: a battle leaves hundreds of bodies lying about, and a resting body is pushed out
+    /// of the ground every step, which rebuilds the physics grid. Still for a few steps, so the top of a throw
+    /// (still for one step at most, as gravity goes on) does not count.
+    /// </summary>
+    private void SettleWhenStill()
+    {
+        if (!rigidbody.enabled) return;
+        var still = rigidbody.velocity.LengthSquared() < RestSpeed * RestSpeed && rigidbody.angularVelocity.LengthSquared() < RestSpeed * RestSpeed;
+        restingSteps = still ? restingSteps + 1 : 0;
+        if (restingSteps < RestSteps) return;
+        rigidbody.velocity = Vector3.Zero;
+        rigidbody.angularVelocity = Vector3.Zero;
+        rigidbody.isKinematic = true;
+        rigidbody.enabled = false;
+        selectedArt?.DisableGroundCollider();
+    }
+
+    /// <summary>Speed (units or radians a second) under which a body counts as still, and the steps it must stay so.</summary>
+    private const float RestSpeed = 0.08f;
+    private const int RestSteps = 3;
 
     /// <summary>Coming down on water in the air: the ground collider goes, so the body sinks through.</summary>
     protected override void OnCollisionEnter(Collision collision)
@@ -193,6 +236,8 @@ public sealed class JellyCubeWarrior : WarriorBase
             rigidbody.velocity = Vector3.Zero;
             rigidbody.angularVelocity = Vector3.Zero;
             rigidbody.isKinematic = true;
+            // PERF: a walking warrior needs no body in the physics world; its walk moves it.
+            rigidbody.enabled = false;
         }
         gameObject.layer = PhysicsLayers.Warrior;
         isPunched = false;

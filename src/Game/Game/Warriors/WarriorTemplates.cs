@@ -79,7 +79,7 @@ public static class WarriorTemplates
     public const float UniversalArtScale = 1.15f;
 
     /// <summary>Mass of the warrior's body: the knock-back throws it about twice its height up.</summary>
-    public const float BodyMass = 0.7f;
+    public const float BodyMass = 0.85f;
 
     /// <summary>
     /// The defense art's own material in each art set: an armour colour far from every side colour, so a defender
@@ -116,9 +116,12 @@ public static class WarriorTemplates
         ground.size = new Vector3(CubeSize, CubeSize, CubeSize);
         ground.center = new Vector3(0f, CubeSize * 0.5f, 0f);
         ground.enabled = false;
+        ground.triggerChannel = WarriorTriggerChannels.FallenBody;
 
         var rigidbody = root.AddComponent<Rigidbody>();
         rigidbody.isKinematic = true;
+        // Switched on by a death only (JellyCubeWarrior): walkers carry no body in the physics world.
+        rigidbody.enabled = false;
         rigidbody.mass = BodyMass;
         rigidbody.angularDrag = 3f;
 
