@@ -161,9 +161,10 @@ internal sealed class BodySolver
             {
                 var slot = slots[k];
                 if (onChannel && keys[slot] != 0) break;
-                if (slot == col.slot || !reg.FirstVisit(slot)) continue;
+                // The cheap tests first: triggers and ignored layers (most of a cell) never need the visit mark.
                 var flags = gridFlags[k];
                 if ((flags & ColliderFlags.Trigger) != 0 || layers.Ignores(layer, ColliderFlags.Layer(flags))) continue;
+                if (slot == col.slot || !reg.FirstVisit(slot)) continue;
                 var other = reg.Colliders[slot];
                 var otherBody = other.body;
                 if (ReferenceEquals(otherBody, body) || ReferenceEquals(other.gameObject, col.gameObject)) continue;

@@ -197,12 +197,13 @@ public sealed class JellyCubeWarrior : WarriorBase
     /// PERF: a body that has come to rest leaves the physics world (body and ground box off) and lies where it
     /// is until it is returned: a battle leaves hundreds of bodies lying about, and a resting body is pushed out
     /// of the ground every step, which rebuilds the physics grid. Still for a few steps, so the top of a throw
-    /// (still for one step at most, as gravity goes on) does not count.
+    /// (which still travels sideways, and up or down but for one step) does not count.
     /// </summary>
     private void SettleWhenStill()
     {
         if (!rigidbody.enabled) return;
-        var still = rigidbody.velocity.LengthSquared() < RestSpeed * RestSpeed && rigidbody.angularVelocity.LengthSquared() < RestSpeed * RestSpeed;
+        // Only its travel counts: a body that has landed may still rock a little, which nobody would miss.
+        var still = rigidbody.velocity.LengthSquared() < RestSpeed * RestSpeed;
         restingSteps = still ? restingSteps + 1 : 0;
         if (restingSteps < RestSteps) return;
         rigidbody.velocity = Vector3.Zero;
@@ -212,7 +213,7 @@ public sealed class JellyCubeWarrior : WarriorBase
         selectedArt?.DisableGroundCollider();
     }
 
-    /// <summary>Speed (units or radians a second) under which a body counts as still, and the steps it must stay so.</summary>
+    /// <summary>Speed (units a second) under which a body counts as still, and the steps it must stay so.</summary>
     private const float RestSpeed = 0.08f;
     private const int RestSteps = 3;
 

@@ -73,6 +73,15 @@ public sealed class WarriorArt : MonoBehaviour
             animator.AddTransition(from, AttackTrigger, AttackTrigger);
             animator.AddTransition(from, HitTrigger, HitTrigger);
         }
+        // PERF: every parameter once, so the animator's tables are sized when the warrior is made (a frame in which
+        // its pool grows) and not at its first strike, hit or load in the middle of a battle.
+        animator.SetBool(AnimateParameter, false);
+        animator.SetBool(CarryParameter, false);
+        foreach (var trigger in new[] { DeathTrigger, AttackTrigger, HitTrigger })
+        {
+            animator.SetTrigger(trigger);
+            animator.ResetTrigger(trigger);
+        }
     }
 
     /// <summary>Every renderer takes <paramref name="playerMaterial"/>; an animator, if present, is switched on.</summary>
