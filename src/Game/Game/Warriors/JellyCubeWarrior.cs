@@ -113,10 +113,16 @@ public sealed class JellyCubeWarrior : WarriorBase
     }
 
     /// <summary>
-    /// The knock-back: the animation stops, the body turns dynamic on the fallen-warrior layer (ground and water
-    /// only) and, the first time only, is pushed from <see cref="GetRandomExplosionPoint"/>.
+    /// Killed: the animation stops, the body turns dynamic on the fallen-warrior layer (ground and water only) and,
+    /// the first time only, is pushed from <see cref="GetRandomExplosionPoint"/>.
     /// </summary>
-    protected override void OnKilled()
+    protected override void OnKilled() => KnockBack();
+
+    /// <summary>
+    /// The knock-back a death starts (and the showcase plays): walking off, the body on, thrown once. Returning to
+    /// the pool after the delay is the dying warrior's own (<see cref="FixedUpdate"/>).
+    /// </summary>
+    public void KnockBack()
     {
         selectedArt?.ActivateAnimation(false);
         gameObject.layer = PhysicsLayers.FallenWarrior;
