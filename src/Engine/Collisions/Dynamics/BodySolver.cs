@@ -49,6 +49,18 @@ internal sealed class BodySolver
     public PhysicsSettings Settings { get; } = new();
     public int BodyCount => bodies.Count;
 
+    /// <summary>
+    /// Room for <paramref name="total"/> bodies and their ground contacts (a few each), so bodies joining later
+    /// and the contacts they begin allocate nothing.
+    /// </summary>
+    public void Reserve(int total)
+    {
+        bodies.EnsureCapacity(total);
+        began.EnsureCapacity(total * 2);
+        untouched.EnsureCapacity(total * 2);
+        touching.Reserve(total * 2);
+    }
+
     public void Add(Rigidbody b)
     {
         if (b.bodySlot >= 0) return;

@@ -67,6 +67,13 @@ public sealed class JellyCubeWarrior : WarriorBase
 
     protected override bool ShrinksWhenDying => false;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // Made while its pool grows: the body it switches on at its death costs the physics nothing new then.
+        world.Physics.ReserveBody();
+    }
+
     public override void SetStats(WarriorData data)
     {
         isOnAir = false;
