@@ -168,6 +168,37 @@ public class KnockBackTests
     }
 
     [Fact]
+    public void A_warrior_killed_on_a_bridge_is_thrown_into_the_river_and_sinks_there()
+    {
+        using var h = LevelHarness.FromJson(Fakes.TestLevels.Read("River"), new LevelHarnessOptions(), "River");
+        h.StartLevel();
+        h.RunFrames(1);
+        h.CreateWay("B1", "N1");
+        // Carriers lay the bridge first; then warriors walk over it, above the water (z from -1.1 to 1.1).
+        JellyCubeWarrior? crossing = null;
+        Assert.True(h.RunUntil(() =>
+        {
+            crossing = h.Warriors().OfType<JellyCubeWarrior>().FirstOrDefault(w => !w.IsDying && !w.WithResourceInHand && MathF.Abs(w.Position.Z) < 0.15f);
+            return crossing is not null;
+        }, 60 * 60));
+        var warrior = crossing!;
+        h.World.RunInside(warrior.Kill);
+
+        var sank = false;
+        var lowest = float.MaxValue;
+        Assert.True(h.RunUntil(() =>
+        {
+            if (!warrior.IsOnWay) return true;
+            sank |= !warrior.SelectedArt!.GroundCollider!.enabled;
+            if (sank) lowest = MathF.Min(lowest, warrior.Position.Y);
+            return false;
+        }, 120));
+        Assert.True(sank, "it never lost its ground box in the water");
+        Assert.True(lowest < 0f, $"it went down to {lowest} only");
+        Assert.Contains(warrior, h.WarriorPool.InactiveItems);
+    }
+
+    [Fact]
     public void Dry_ground_tagged_otherwise_holds_the_body_up()
     {
         using var h = Level();
