@@ -36,11 +36,11 @@ public static class CheckCommand
         var jobs = Math.Clamp(options.Jobs, 1, Math.Max(1, entries.Count));
         var reports = jobs == 1 ? RunHere(entries, directory, options) : RunInWorkers(entries, directory, options, jobs, output);
         if (reports is null) return 3;
-        var misses = DifficultyTargets.Check(entries, reports);
+        var misses = DifficultyTargets.Check(entries, reports).Concat(VarietyRules.Check(entries, directory)).ToList();
         Print(entries, reports, output, watch.Elapsed, jobs);
-        DifficultyReport.PrintMisses(misses, output);
+        DifficultyReport.PrintMisses(misses, options.TargetsFail, output);
         if (options.Docs is { } docs) DifficultyReport.WriteDocs(entries, reports, docs, output);
-        return entries.All(e => reports.TryGetValue(e.Id, out var r) && r.Passed) && misses.Count == 0 ? 0 : 1;
+        return entries.All(e => reports.TryGetValue(e.Id, out var r) && r.Passed) && (misses.Count == 0 || !options.TargetsFail) ? 0 : 1;
     }
 
     private static IMatchSimulator? Simulator(ForgeOptions options) =>

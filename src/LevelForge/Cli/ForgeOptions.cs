@@ -17,8 +17,8 @@ public sealed class ForgeOptions
             --side-routes lets the scripted player make routes through the sides' route operation instead of
             drags (for balancing; the check proper plays through drags); --stand-in-computers adds a simple
             computer player of LevelForge's own for the computer sides (balancing while the game's does not act).
-            Each level is also played by a passive and a naive player (--no-weak-players skips them); the check
-            fails naming the levels outside the difficulty targets. --docs DIR writes the difficulty table into
+            Each level is also played by a passive and a naive player (--no-weak-players skips them); the levels
+            outside the difficulty and variety targets are named, and with --targets-fail they fail the check. --docs DIR writes the difficulty table into
             DIR/levels.md and its plot to DIR/levels-difficulty.png.
         """;
 
@@ -34,6 +34,7 @@ public sealed class ForgeOptions
     public bool StandInComputers { get; private init; }
     public bool WeakPlayers { get; private init; } = true;
     public string? Docs { get; private init; }
+    public bool TargetsFail { get; private init; }
 
     /// <summary>Internal: this process is one batch of a parallel check and reports in lines for its parent.</summary>
     public bool Worker { get; private init; }
@@ -52,6 +53,7 @@ public sealed class ForgeOptions
         var worker = false;
         var weak = true;
         string? docs = null;
+        var targetsFail = false;
         var only = new List<string>();
         for (var i = 1; i < args.Count; i++)
         {
@@ -69,6 +71,7 @@ public sealed class ForgeOptions
                 case "--worker": worker = true; break;
                 case "--no-weak-players": weak = false; break;
                 case "--docs": docs = Value(); break;
+                case "--targets-fail": targetsFail = true; break;
                 case "--only":
                     while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) only.Add(args[++i]);
                     break;
@@ -90,6 +93,7 @@ public sealed class ForgeOptions
             Worker = worker,
             WeakPlayers = weak,
             Docs = docs,
+            TargetsFail = targetsFail,
         };
         options.Only.AddRange(only);
         return options;

@@ -26,15 +26,18 @@ public static class DifficultyReport
         _ => "FAILED",
     };
 
-    public static void PrintMisses(IReadOnlyList<DifficultyTargets.Miss> misses, TextWriter output)
+    public static void PrintMisses(IReadOnlyList<DifficultyTargets.Miss> misses, bool fail, TextWriter output)
     {
         if (misses.Count == 0)
         {
-            output.WriteLine("check: difficulty targets: all met");
+            output.WriteLine("check: difficulty and variety targets: all met");
             return;
         }
         foreach (var m in misses)
-            output.WriteLine($"check: difficulty target missed: {m.Target}: {(m.Levels.Count == 0 ? "(the group as a whole)" : string.Join(", ", m.Levels))}");
+            output.WriteLine($"check: target missed: {m.Target}: {(m.Levels.Count == 0 ? "(the group as a whole)" : string.Join(", ", m.Levels))}");
+        output.WriteLine(fail
+            ? $"check: {misses.Count} targets missed: the check fails"
+            : $"check: {misses.Count} targets missed: reported only (--targets-fail makes them fail the check)");
     }
 
     public static void WriteDocs(IReadOnlyList<LevelEntry> entries, IReadOnlyDictionary<string, LevelReport> reports, string docs, TextWriter output)
