@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Houses;
+using Game.Items.Sheep;
 using Game.Ways;
 using Linefront.Engine;
 using Linefront.Engine.Collisions;
@@ -79,7 +80,7 @@ public sealed class CargoPlacement
         }
         if (Sweep(start, sweep, SweepDistance, masks.WayImpactLayer, out var route))
         {
-            if (route.collider.GetComponentInParent<ICargoBlocker>() is not null) return false;
+            if (route.collider.GetComponentInParent<SheepPlace>() is not null) return false;
             nearest = Math.Min(nearest, Vector3.Distance(start, route.point));
         }
         if (Sweep(start, sweep, SweepDistance, masks.WaterLayer, out var water))
