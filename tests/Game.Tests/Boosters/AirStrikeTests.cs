@@ -86,6 +86,41 @@ public class AirStrikeTests
         Assert.Contains("ArmagedonBoom", h.Sounds());
     }
 
+    [Theory]
+    // Red's buildings in collection order (kind:level), then the expected target
+    [InlineData("House:20,House:20", "R0")]        // equal levels: the first met
+    [InlineData("Flag:30,House:10", "R1")]         // a flag is never struck
+    [InlineData("House:10,House:11", "R1")]        // strictly higher replaces
+    [InlineData("Flag:30,Flag:20", null)]          // nothing to strike
+    public void The_strike_picks_the_computer_players_strongest_house_skipping_flags(string red, string? expected)
+    {
+        var buildings = red.Split(',').Select((b, i) =>
+        {
+            var parts = b.Split(':');
+            var x = -3 + i * 2;
+            return $$"""{ "name": "R{{i}}", "type": "{{parts[0]}}", "owner": "Red", "position": [{{x}}, 0, 6], "startLevel": {{parts[1]}} }""";
+        });
+        var json = $$"""
+            {
+              "formatVersion": 1,
+              "sides": [
+                { "name": "Blue", "type": "Player", "color": "Blue" },
+                { "name": "Red", "type": "AI", "color": "Red", "actionDelay": 1000 },
+                { "name": "Grey", "type": "Neutral", "color": "Gray" }
+              ],
+              "buildings": [
+                { "name": "B1", "type": "House", "owner": "Blue", "position": [0, 0, -6], "startLevel": 40 },
+                { "name": "N1", "type": "House", "owner": "Grey", "position": [3, 0, 0], "startLevel": 50 },
+                {{string.Join(",\n", buildings)}}
+              ]
+            }
+            """;
+        using var h = LevelHarness.FromJson(json);
+        h.RunFrames(2);
+        var target = ArmagedonManager.FindTarget(h.Level);
+        Assert.Equal(expected is null ? null : h.Building(expected), target);
+    }
+
     [Fact]
     public void With_no_computer_building_above_zero_the_strike_does_nothing()
     {

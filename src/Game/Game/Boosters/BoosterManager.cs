@@ -16,6 +16,7 @@ public sealed class BoosterManager : IBoosterManager
     private readonly MonoEventsBroadcaster monoEventsBroadcaster;
     private readonly PlayerDataProvider playerDataProvider;
     private ArmagedonManager? armagedonManager;
+    private CargoManager? cargoManager;
 
     public BoosterManager(BoosterSettings settings, GameController gameController, MonoEventsBroadcaster monoEventsBroadcaster,
         PlayerDataProvider playerDataProvider)
@@ -28,14 +29,18 @@ public sealed class BoosterManager : IBoosterManager
 
     public ArmagedonManager Armagedon => armagedonManager ?? throw new InvalidOperationException("The booster manager is not initialised.");
 
+    public CargoManager Cargo => cargoManager ?? throw new InvalidOperationException("The booster manager is not initialised.");
+
     public IArmagedonManager ArmagedonManager => Armagedon;
-    public ICargoManager CargoManager { get; } = new InactiveBoosterManager();
+    public ICargoManager CargoManager => Cargo;
 
     public void Initialize()
     {
         var go = new GameObject(ObjectName);
         GameObject.DontDestroyOnLoad(go);
         armagedonManager = go.AddComponent<ArmagedonManager>();
+        cargoManager = go.AddComponent<CargoManager>();
         armagedonManager.Initialize(settings.armagedonTemplate, playerDataProvider, gameController);
+        cargoManager.Initialize(settings.cargoTemplate, gameController, monoEventsBroadcaster, playerDataProvider);
     }
 }

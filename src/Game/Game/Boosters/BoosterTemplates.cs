@@ -1,7 +1,12 @@
+using System.Globalization;
 using System.Numerics;
+using Core;
+using Game.Houses;
 using Linefront.Engine;
+using Linefront.Engine.Collisions;
 using Linefront.Engine.Mathematics;
 using Linefront.Engine.Rendering;
+using Settings;
 
 namespace Game.Boosters;
 
@@ -17,10 +22,17 @@ public static class BoosterTemplates
     public const string PlaneModel = "air_strike_plane";
     public const string BombModel = "air_strike_bomb";
     public const string ExplosionEffect = "explosion";
+    public const string CrateModel = "cargo_crate";
+    public const string ParachuteModel = "cargo_parachute";
+
+    /// <summary>Stock of a crate's resource and the units drawn of it.</summary>
+    public const int CargoResourceAmount = 15;
+    public const int CargoResourceUnits = 5;
 
     public static void Register(TemplateRegistry templates)
     {
         templates.Register(Armagedon, BuildArmagedon);
+        templates.Register(Cargo, BuildCargo);
     }
 
     private static GameObject BuildArmagedon(Transform? parent)
@@ -52,5 +64,100 @@ public static class BoosterTemplates
         boom.SetActive(false);
         strike.armagedonParticle = boom;
         return go;
+    }
+
+    /// <summary>
+    /// The crate, built inactive so its resources take their designer values before their creation step: a body
+    /// that falls (the box, its parachute and the two resources inside), the landing puff and the marker.
+    /// </summary>
+    private static GameObject BuildCargo(Transform? parent)
+    {
+        var go = new GameObject(Cargo, parent);
+        go.SetActive(false);
+        var crate = go.AddComponent<CargoAnimationController>();
+
+        var body = new GameObject("Body", go.transform);
+        crate.body = body.transform;
+        crate.box = Model(body.transform, "Box", CrateModel);
+        crate.parachute = Model(body.transform, "Parachute", ParachuteModel);
+        crate.coinResource = CargoResource(body.transform, "CoinResource", ResourceType.Coins);
+        crate.goldResource = CargoResource(body.transform, "GoldResource", ResourceType.Gold);
+
+        var landing = new GameObject("VfxOnGround", go.transform);
+        var puff = landing.AddComponent<ParticleEffect>();
+        puff.effect = "smoke";
+        puff.size = 1.6f;
+        puff.color = Color.FromHex("#E7DCC8");
+        landing.SetActive(false);
+        crate.vfxOnGround = landing;
+
+        var marker = new GameObject("PentaParticle", go.transform);
+        marker.transform.localPosition = new Vector3(0f, 1.1f, 0f);
+        var sparkle = marker.AddComponent<ParticleEffect>();
+        sparkle.effect = ResourceFactory.LoopEffect;
+        sparkle.loop = true;
+        sparkle.duration = 1.2f;
+        sparkle.color = Color.FromHex("#FFD166");
+        marker.SetActive(false);
+        crate.pentaParticle = marker;
+        return go;
+    }
+
+    private static GameObject Model(Transform parent, string name, string model)
+    {
+        var go = new GameObject(name, parent);
+        var look = go.AddComponent<MeshRenderer>();
+        look.model = model;
+        look.material = new Material(Color.white) { name = model };
+        return go;
+    }
+
+    /// <summary>A resource building as a level builds one, with the colliders and anchors of a stock.</summary>
+    private static Resource CargoResource(Transform parent, string name, ResourceType kind)
+    {
+        var go = new GameObject(name, parent) { layer = PhysicsLayers.Obstacle };
+        var hit = go.AddComponent<BoxCollider>();
+        hit.isTrigger = true;
+        hit.size = Vector3.One;
+        hit.center = new Vector3(0f, 0.5f, 0f);
+        var selectObject = new GameObject("SelectCollider", go.transform) { layer = PhysicsLayers.Select, tag = Constants.TagNames.TOWER };
+        var select = selectObject.AddComponent<BoxCollider>();
+        select.isTrigger = true;
+        select.size = new Vector3(1.6f, 1.2f, 1.6f);
+        select.center = new Vector3(0f, 0.6f, 0f);
+        var ui = new GameObject("UiPosition", go.transform);
+        ui.transform.localPosition = new Vector3(0f, 1.2f, 0f);
+
+        var resource = go.AddComponent<Resource>();
+        resource.buildingType = BuildingsType.Resource;
+        resource.wayPosition = new GameObject("WayPosition", go.transform).transform;
+        resource.spawnPosition = new GameObject("SpawnPosition", go.transform).transform;
+        resource.uiPosition = ui.transform;
+        resource.hitCollider = hit;
+        resource.selectCollider = select;
+        resource.canBeIgnoredToWin = true;
+        resource.amountOfResources = CargoResourceAmount;
+
+        var white = new Material(Color.white) { name = "cargo_loot" };
+        for (var i = 0; i < CargoResourceUnits; i++)
+        {
+            var unit = new GameObject("Unit " + i.ToString(CultureInfo.InvariantCulture), go.transform);
+            unit.transform.localPosition = ResourceFactory.PilePosition(i);
+            var look = unit.AddComponent<MeshRenderer>();
+            look.model = ItemModelNames.Carried(kind);
+            look.material = white;
+            resource.goldElements.Add(unit);
+        }
+
+        var carried = new GameObject("Carried", go.transform);
+        carried.SetActive(false);
+        var unitInHand = carried.AddComponent<ResourceTypeSelection>();
+        unitInHand.resourceType = kind;
+        var inHand = carried.AddComponent<MeshRenderer>();
+        inHand.model = ItemModelNames.Carried(kind);
+        inHand.material = white;
+        inHand.castShadows = false;
+        resource.gold = unitInHand;
+        return resource;
     }
 }
