@@ -140,6 +140,27 @@ public class CargoDropTests
         Assert.True(h.RunUntil(() => cargo.CurAmountSpawnedCargo == 1, 60 * 20));
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)] // no ads on this level
+    public void A_human_opening_the_crate_brings_the_cargo_interstitial_when_this_level_has_ads(bool adsOnLevel, int interstitials)
+    {
+        using var h = Start(4);
+        var shown = 0;
+        h.Do(() => TolmarWrapper.AdsManager.OnInterstitialClose += () => shown++);
+        var cargo = Cargo(h);
+        Assert.True(h.RunUntil(() => cargo.Crate is { IsLanded: true }, 60 * 40));
+        h.Constants.IsAdAvailableOnLevel = adsOnLevel;
+        var crate = cargo.Crate!;
+        h.Touch.Drag(h.Building("B1"), crate.CurResource!);
+        Assert.True(h.RunUntil(() => crate.IsOpened, 60 * 10));
+        // The stock is an ordinary one from now on: the opener died, the others carry units home.
+        Assert.Equal(BoosterTemplates.CargoResourceAmount, crate.CurResource!.HouseLevel.CurrentValue);
+        h.RunSeconds(4f);
+        Assert.Equal(interstitials, shown);
+        Assert.True(crate.CurResource!.HouseLevel.CurrentValue < BoosterTemplates.CargoResourceAmount);
+    }
+
     /// <summary>Blue drags a route from its house to the crate and waits until the crate is put away.</summary>
     internal static void Collect(GameHarness h, CargoAnimationController crate)
     {

@@ -47,29 +47,30 @@ internal static class BoosterModels
 
         r.Register("cargo_crate", b =>
         {
-            b.Fixed(RoundedCube, V(0, 0.42f, 0), V(0.84f, 0.84f, 0.84f), Wood);
-            foreach (var y in new[] { 0.1f, 0.74f })
-                b.Fixed(Cube, V(0, y, 0), V(0.88f, 0.1f, 0.88f), DarkWood);
-            b.Fixed(Cube, V(0, 0.42f, 0.43f), V(0.1f, 0.84f, 0.04f), DarkWood, V(0, 0, 45));
-            b.Fixed(Cube, V(0, 0.42f, -0.43f), V(0.1f, 0.84f, 0.04f), DarkWood, V(0, 0, -45));
-            b.Fixed(Cube, V(0.43f, 0.42f, 0), V(0.04f, 0.84f, 0.1f), DarkWood, V(45, 0, 0));
-            b.Fixed(Cube, V(-0.43f, 0.42f, 0), V(0.04f, 0.84f, 0.1f), DarkWood, V(-45, 0, 0));
-            b.Fixed(Disc, V(0, 0.86f, 0), V(0.34f, 0.34f, 0.34f), Warn, V(-90, 0, 0));
+            b.Fixed(RoundedCube, V(0, 0.5f, 0), V(1f, 1f, 1f), Wood);
+            foreach (var y in new[] { 0.1f, 0.9f })
+                b.Fixed(Cube, V(0, y, 0), V(1.04f, 0.12f, 1.04f), DarkWood);
+            foreach (var x in new[] { -0.5f, 0.5f })
+                foreach (var z in new[] { -0.5f, 0.5f })
+                    b.Fixed(Cube, V(x, 0.5f, z), V(0.14f, 1.02f, 0.14f), DarkWood);
+            b.Fixed(Disc, V(0, 1.02f, 0), V(0.42f, 0.42f, 0.42f), Warn, V(-90, 0, 0));
+            b.Fixed(Disc, V(0, 0.5f, 0.53f), V(0.3f, 0.3f, 0.3f), Warn);
         });
 
         r.Register("cargo_parachute", b =>
         {
-            b.Fixed(Dome, V(0, 2.1f, 0), V(1.9f, 0.8f, 1.9f), Canopy);
-            b.Fixed(Cylinder, V(0, 2.1f, 0), V(1.92f, 0.12f, 1.92f), Stripe);
+            b.Fixed(Dome, V(0, 2.3f, 0), V(1.45f, 0.7f, 1.45f), Canopy);
+            b.Fixed(Cylinder, V(0, 2.3f, 0), V(1.47f, 0.1f, 1.47f), Stripe);
+            b.Fixed(Dome, V(0, 2.32f, 0), V(0.5f, 0.72f, 0.5f), Stripe);
             for (var i = 0; i < 4; i++)
             {
                 var a = i * MathF.PI / 2f + MathF.PI / 4f;
-                var top = V(MathF.Cos(a) * 0.85f, 2.1f, MathF.Sin(a) * 0.85f);
-                var bottom = V(MathF.Cos(a) * 0.3f, 0.85f, MathF.Sin(a) * 0.3f);
+                var top = V(MathF.Cos(a) * 0.68f, 2.3f, MathF.Sin(a) * 0.68f);
+                var bottom = V(MathF.Cos(a) * 0.4f, 1.0f, MathF.Sin(a) * 0.4f);
                 var mid = (top + bottom) * 0.5f;
                 var tiltX = MathF.Atan2(top.Z - bottom.Z, top.Y - bottom.Y) * 180f / MathF.PI;
                 var tiltZ = -MathF.Atan2(top.X - bottom.X, top.Y - bottom.Y) * 180f / MathF.PI;
-                b.Fixed(Cylinder, mid, V(0.03f, Vector3.Distance(top, bottom), 0.03f), Cord, V(tiltX, 0, tiltZ));
+                b.Fixed(Cylinder, mid, V(0.05f, Vector3.Distance(top, bottom), 0.03f), Cord, V(tiltX, 0, tiltZ));
             }
         });
     }
