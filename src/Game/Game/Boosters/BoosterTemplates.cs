@@ -25,6 +25,9 @@ public static class BoosterTemplates
     public const string CrateModel = "cargo_crate";
     public const string ParachuteModel = "cargo_parachute";
 
+    /// <summary>Every model the booster objects name (the desktop registers each).</summary>
+    public static readonly IReadOnlyList<string> Models = [PlaneModel, BombModel, CrateModel, ParachuteModel];
+
     /// <summary>Stock of a crate's resource and the units drawn of it.</summary>
     public const int CargoResourceAmount = 15;
     public const int CargoResourceUnits = 5;
