@@ -1,8 +1,12 @@
+using System.Reflection;
 using Game;
 using Game.Boosters;
 using Linefront.Engine.UI;
+using Linefront.Game.Tests.UI;
 using Linefront.Testing;
 using Settings;
+using Tolmar;
+using Tolmar.Wrapper;
 using UI.Windows;
 
 namespace Linefront.Game.Tests.Boosters;
@@ -140,6 +144,13 @@ public class AirStrikeTests
     public void Pressing_the_bomb_button_pays_strikes_and_cools_down(int money, int bombs, int moneyAfter, int bombsAfter)
     {
         using var h = BoosterGames.Start(TwoStrongHouses, 4, money: money, bombs: bombs);
+        var analytics = DispatchProxy.Create<ITolmarAnalitics, RecordingAnalytics>();
+        h.Do(() =>
+        {
+            var manager = new AnalyticsManager(_ => analytics);
+            manager.Initialize();
+            TolmarWrapper.Providers!.AnalyticsManager = manager;
+        });
         var view = View(h);
         Assert.True(h.RunUntil(() => view.IsBombButtonShown, 60 * 20));
         Assert.Equal(bombs <= 0, view.bombCost!.transform.parent!.gameObject.activeSelf);
@@ -149,6 +160,9 @@ public class AirStrikeTests
         Assert.False(view.IsBombButtonShown);
         Assert.Equal(moneyAfter, h.PlayerData.Money);
         Assert.Equal(bombsAfter, h.PlayerData.AmountOfBombs);
+        // Gold spent: the price and the balance before it, or nothing from a bomb owned.
+        var spent = Assert.Single(((RecordingAnalytics)(object)analytics).Calls, c => c.Name == "trackSoftOutcome");
+        Assert.Equal(bombs <= 0 ? new object?[] { 150, money, "bst_bomb" } : [0, money, "free_bomb"], spent.Args);
         var r1 = h.Building("R1");
         Assert.True(h.RunUntil(() => r1.HouseLevel.CurrentValue == 0, 60 * 5));
         var armagedon = h.Boosters().Armagedon;
