@@ -21,7 +21,7 @@ public static class BoosterTemplates
 
     public const string PlaneModel = "air_strike_plane";
     public const string BombModel = "air_strike_bomb";
-    public const string ExplosionEffect = "explosion";
+    public const string ExplosionEffect = "air_strike_blast";
     public const string CrateModel = "cargo_crate";
     public const string ParachuteModel = "cargo_parachute";
 
@@ -61,9 +61,9 @@ public static class BoosterTemplates
         var effect = boom.AddComponent<ParticleEffect>();
         effect.effect = ExplosionEffect;
         effect.color = Color.FromHex("#FB923C");
-        effect.size = 2.2f;
+        effect.size = 1f;
         effect.duration = 0.6f;
-        effect.startLifetime = 1.2f;
+        effect.startLifetime = 1.6f;
         boom.SetActive(false);
         strike.armagedonParticle = boom;
         return go;
