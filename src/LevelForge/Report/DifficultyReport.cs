@@ -37,7 +37,7 @@ public static class DifficultyReport
             output.WriteLine($"check: target missed: {m.Target}: {(m.Levels.Count == 0 ? "(the group as a whole)" : string.Join(", ", m.Levels))}");
         output.WriteLine(fail
             ? $"check: {misses.Count} targets missed: the check fails"
-            : $"check: {misses.Count} targets missed: reported only (--targets-fail makes them fail the check)");
+            : $"check: {misses.Count} targets missed: reported only (--report-targets)");
     }
 
     public static void WriteDocs(IReadOnlyList<LevelEntry> entries, IReadOnlyDictionary<string, LevelReport> reports, string docs, TextWriter output)
