@@ -117,6 +117,8 @@ internal sealed class DesktopHost
         if (options.Stress is not null) assets = StressRun.WithStressLevel(assets);
         using var world = new World(store, assets, random);
         world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.Screen.fullScreen = options.Fullscreen;
+        var windowRequests = new WindowRequests(options.Fullscreen);
         world.Application.UrlOpener = BrowserLauncher.Open;
         world.Services.Set<IAudioBackend>(audio);
         world.Services.Set<IHaptics>(new LogHaptics());
@@ -158,6 +160,7 @@ internal sealed class DesktopHost
                     EnvironmentIndex = options.EnvironmentIndex,
                     Seed = options.Seed,
                     InstantAds = options.InstantAds,
+                    KeepWindow = options.Fullscreen || options.SizeFromCommandLine,
                 });
                 if (options.OpenScreen is { } screen) UI.Windows.DeveloperScreens.Open(composition, screen);
                 if (options.Play)
@@ -187,6 +190,7 @@ internal sealed class DesktopHost
             times.BeginPhase();
             world.Tick(delta);
             times.EndTick();
+            windowRequests.Apply(world);
             audio.Update();
 
             var wanted = options.Uncapped ? 0 : Math.Max(0, world.Application.targetFrameRate);
