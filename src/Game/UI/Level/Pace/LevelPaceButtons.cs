@@ -6,8 +6,9 @@ using UI.Widgets;
 namespace UI.Windows;
 
 /// <summary>
-/// The pause button and the game-speed button of the level screen, in its lower left corner (the booster slot
-/// holds the lower right), on the level window's own content so they show and hide with it.
+/// The pause button and the game-speed button of the level screen, in the upper left corner beside the back button
+/// and under it (the lower edge belongs to the banner and the booster slot), on the level window's own content so
+/// they show and hide with it.
 /// </summary>
 public sealed class LevelPaceButtons : Component
 {
@@ -17,17 +18,18 @@ public sealed class LevelPaceButtons : Component
     public Image speedPlate = null!;
 
     public const float Size = 140f;
-    public const float SpeedWidth = 200f;
+    public const float SpeedWidth = 240f;
 
     /// <summary>Adds the two buttons to the level window's content.</summary>
     public static LevelPaceButtons Build(LevelWindowView levelView)
     {
         var content = levelView.viewContent!.GetComponent<RectTransform>()!;
-        var corner = new Vector2(0f, 0f);
-        var y = UiKit.EdgeMargin + 12f;
-        var pause = UiKit.CreateButton(content, "PauseButton", corner, new Vector2(Size), new Vector2(UiKit.EdgeMargin, y), UiKit.Neutral, icon: "pause");
-        var speed = UiKit.CreateButton(content, "SpeedButton", corner, new Vector2(SpeedWidth, Size), new Vector2(UiKit.EdgeMargin + Size + 20f, y),
-            UiKit.Neutral, "1×", "speed", 56f);
+        var corner = new Vector2(0f, 1f);
+        var x = UiKit.EdgeMargin + Size + 20f;
+        var y = LevelWindowViewBuilder.TopRowY;
+        var pause = UiKit.CreateButton(content, "PauseButton", corner, new Vector2(Size), new Vector2(x, y), UiKit.Neutral, icon: "pause");
+        var speed = UiKit.CreateButton(content, "SpeedButton", corner, new Vector2(SpeedWidth, Size), new Vector2(x, y - Size - 20f),
+            UiKit.Neutral, "1×", "speed", 60f);
         var buttons = content.gameObject.AddComponent<LevelPaceButtons>();
         buttons.pauseButton = pause;
         buttons.speedButton = speed;

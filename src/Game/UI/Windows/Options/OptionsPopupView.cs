@@ -17,7 +17,7 @@ namespace UI.Windows;
 public sealed class OptionsPopupView : WindowBaseView
 {
     public const float CardWidth = 920f;
-    public const float CardHeight = 1640f;
+    public const float CardHeight = 1620f;
     private const float RowWidth = 780f;
 
     public RectTransform content = null!;
@@ -49,18 +49,20 @@ public sealed class OptionsPopupView : WindowBaseView
         view.viewContent = overlay.gameObject;
 
         var card = ScreenStyle.Card(overlay, "Card", new Vector2(CardWidth, CardHeight));
+        // Opaque: it opens over the settings card, whose captions must not show through.
+        card.gameObject.GetComponent<Image>()!.color = ScreenStyle.Panel.WithAlpha(1f);
         view.content = card;
         var top = new Vector2(0.5f, 1f);
         view.titleText = ScreenStyle.Caption(card, "Title", top, new Vector2(620f, 130f), new Vector2(0f, -60f), 96f);
         view.closeButton = ScreenStyle.IconButton(card, "CloseButton", new Vector2(1f, 1f), new Vector2(-30f, -30f), "close", ScreenStyle.Red, 140f);
 
         view.musicSlider = VolumeRow(card, "Music", -220f, out view.musicText, out view.musicValue);
-        view.soundSlider = VolumeRow(card, "Sound", -420f, out view.soundText, out view.soundValue);
+        view.soundSlider = VolumeRow(card, "Sound", -400f, out view.soundText, out view.soundValue);
 
-        view.fullscreenButton = ScreenStyle.PlateButton(card, "FullscreenButton", top, new Vector2(RowWidth, 150f), new Vector2(0f, -600f),
-            ScreenStyle.PanelLight, "arrow_up", out view.fullscreenText, 52f);
+        view.fullscreenButton = ScreenStyle.PlateButton(card, "FullscreenButton", top, new Vector2(RowWidth, 150f), new Vector2(0f, -580f),
+            ScreenStyle.PanelLight, null, out view.fullscreenText, 52f);
 
-        view.languageText = RowLabel(card, "LanguageLabel", -760f);
+        view.languageText = RowLabel(card, "LanguageLabel", -770f);
         var count = Math.Max(1, languageNames.Count);
         var gap = 20f;
         var width = (RowWidth - gap * (count - 1)) / count;
@@ -68,7 +70,7 @@ public sealed class OptionsPopupView : WindowBaseView
         for (var i = 0; i < languageNames.Count; i++)
         {
             var x = -RowWidth / 2f + width / 2f + i * (width + gap);
-            view.languageButtons[i] = ScreenStyle.PlateButton(card, "Language" + i, top, new Vector2(width, 150f), new Vector2(x, -860f),
+            view.languageButtons[i] = ScreenStyle.PlateButton(card, "Language" + i, top, new Vector2(width, 150f), new Vector2(x, -850f),
                 ScreenStyle.PanelLight, null, out var label, 52f);
             label.text = languageNames[i];
         }
@@ -76,8 +78,8 @@ public sealed class OptionsPopupView : WindowBaseView
         view.patternsButton = ScreenStyle.PlateButton(card, "PatternsButton", top, new Vector2(RowWidth, 150f), new Vector2(0f, -1040f),
             ScreenStyle.PanelLight, "flag", out view.patternsText, 48f);
 
-        view.keysTitle = RowLabel(card, "KeysTitle", -1190f);
-        var keys = Ui.CreateRect(card, "KeysList", top, new Vector2(RowWidth, 300f), new Vector2(0f, -1420f));
+        view.keysTitle = RowLabel(card, "KeysTitle", -1230f);
+        var keys = Ui.CreateRect(card, "KeysList", top, new Vector2(RowWidth, 280f), new Vector2(0f, -1310f));
         keys.AddImage(new Color(0f, 0f, 0f, 0.25f), cornerRadius: 30f).raycastTarget = false;
         view.keysList = Ui.CreateRect(keys, "Text").Stretch(36f, 24f, 18f, 18f).AddText("", 44f, Color.white, UiTextAlign.MiddleLeft);
         view.keysList.wrap = false;
