@@ -69,6 +69,10 @@ public static class LevelSchedule
         ["LevelViewDaily 34_EZ"] = 1,
         ["LevelView 81"] = 1,
         ["LevelViewDaily 35_HD"] = 1,
+        ["LevelView 115"] = 1,
+        ["LevelView 119_RK"] = 1,
+        ["LevelView 138_MN"] = 1,
+        ["LevelView 145"] = 1,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);
