@@ -30,6 +30,10 @@ public sealed class LevelPaceButtons : Component
         var pause = UiKit.CreateButton(content, "PauseButton", corner, new Vector2(Size), new Vector2(x, y), UiKit.Neutral, icon: "pause");
         var speed = UiKit.CreateButton(content, "SpeedButton", corner, new Vector2(SpeedWidth, Size), new Vector2(x, y - Size - 20f),
             UiKit.Neutral, "1×", "speed", 60f);
+        // Just after the back button, under the toast and the daily restart panel's dimmed backdrop.
+        var after = (levelView.backButton?.transform.GetSiblingIndex() ?? -1) + 1;
+        pause.transform.SetSiblingIndex(after);
+        speed.transform.SetSiblingIndex(after + 1);
         var buttons = content.gameObject.AddComponent<LevelPaceButtons>();
         buttons.pauseButton = pause;
         buttons.speedButton = speed;
