@@ -46,6 +46,12 @@ internal sealed class DesktopHost
     public int Run()
     {
         var dataDir = DataFolder.Resolve(options.DataDirectory);
+        // Refused before any play or window: a folder that cannot be written, or no display to open the window on.
+        if ((DataFolderProbe.Problem(dataDir) ?? DisplayCheck.Problem()) is { } problem)
+        {
+            Console.Error.WriteLine($"Linefront: {problem}");
+            return 1;
+        }
         using var fileLog = StartLogging(dataDir);
         // One instance per data folder: two would save over each other.
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out var heldBy);
@@ -119,7 +125,8 @@ internal sealed class DesktopHost
         world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.Screen.fullScreen = options.Fullscreen;
         var windowRequests = new WindowRequests(options.Fullscreen);
-        world.Application.UrlOpener = BrowserLauncher.Open;
+        var browser = new BrowserLauncher(url => world.RunInside(() => world.Application.ReportUrlNotOpened(url)));
+        world.Application.UrlOpener = browser.Open;
         world.Services.Set<IAudioBackend>(audio);
         world.Services.Set<IHaptics>(new LogHaptics());
         world.Services.Set<ITextMeasurer>(ui.Measurer);
@@ -186,6 +193,7 @@ internal sealed class DesktopHost
             }
             script?.Apply(world, composition, frames);
             input.Poll(world);
+            browser.Poll();
             delta = options.FixedDelta ?? MathF.Min(Raylib.GetFrameTime(), 0.1f);
             times.BeginPhase();
             world.Tick(delta);

@@ -36,6 +36,8 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
     public SettingsPopupController? SettingsPopup { get; private set; }
     public ResumePopupController? ResumePopup { get; private set; }
     public ExitGamePopUpController? ExitPopup { get; private set; }
+    public UrlNotOpenedToast? UrlNotOpenedToast { get; private set; }
+    public MainScreenFraming? MainScreenFraming { get; private set; }
     public CheatsWindowController? CheatsWindow { get; private set; }
     public DebugConsoleController? DebugConsoleController { get; private set; }
     public PausePopupController? PausePopup { get; private set; }
@@ -66,6 +68,7 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         ScreensCanvas = Ui.CreateCanvas("ScreensCanvas", ScreensSortingOrder);
         var windows = Ui.CreateRect(ScreensCanvas, "Windows");
         var popups = Ui.CreateRect(ScreensCanvas, "Popups");
+        UrlNotOpenedToast = UI.Windows.UrlNotOpenedToast.Create(Ui.CreateRect(ScreensCanvas, "Notices"));
         MainWindow = new MainWindowController(MainWindowView.Create(windows), gameController, WindowCommands, playerData, game.EnvironmentManager, relay);
         VictoryWindow = new VictoryWindowController(VictoryWindowView.Create(windows), gameController, playerData, HudController, relay, game.EnvironmentManager);
         LoseWindow = new LoseWindowController(LoseWindowView.Create(windows), gameController, HudController, playerData, relay);
@@ -89,11 +92,14 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
             WindowsContainer, relay, project.ApplicationSettings);
         SettingsOptionsEntry.AddTo(settingsView, SettingsPopup, WindowsContainer);
         LevelPace = new LevelPaceController(world, gameController, WindowsContainer, relay, LevelWindow, PausePopup, LevelPaceButtons.Build(levelView));
+        MainScreenFraming = new GameObject("MainScreenFraming").AddComponent<MainScreenFraming>();
+        MainScreenFraming.Construct(WindowsContainer, MainWindow.Screen.mapArea);
         // The console's look; its password check comes from the composition.
         if (world.Services.Get<DebugConsoleModel>() is null) world.Services.Set(new DebugConsoleModel());
         var cheatsView = CheatsWindowView.Create();
         DebugConsoleController = new DebugConsoleController(cheatsView, playerData, gameController, game.Services.Get<WarriorSettings>()!, game.WayPool,
-            game.AppearanceController, game.MainCamera, GameScriptableObjInstaller.CameraTarget, world.Store, world);
+            game.AppearanceController, game.MainCamera, GameScriptableObjInstaller.CameraTarget, world.Store, world,
+            game.Services.Get<Settings.PlayerMaterialSettings>() is { } materials ? Game.Houses.FlagsController.ForCurrentArtSet(materials, game.AppearanceController) : null);
         CheatsWindow = new CheatsWindowController(cheatsView, SettingsPopup, playerData, gameController, TolmarWrapper.ConfigManager, DebugConsoleController);
 
         // The fixed order of the screens.

@@ -17,7 +17,14 @@ public sealed class LevelKinds
     /// <summary>The kinds the game ships.</summary>
     public static LevelKinds CreateDefault() => new LevelKinds()
         .Register(BuildingsType.House, HouseFactory.Create)
-        .Register(BuildingsType.Fortess, Fortess.Create);
+        .Register(BuildingsType.Fortess, Fortess.Create)
+        .Register(BuildingsType.Resource, ResourceFactory.Create)
+        .Register(BuildingsType.Flag, Flag.Create)
+        .RegisterItem(MapItemType.Mine, Game.Items.MineFactory.Create)
+        .RegisterItem(MapItemType.Wall, Game.Items.DestroyedWallItem.Create)
+        .RegisterItem(MapItemType.River, Game.Items.RiverBridge.RiverFactory.Create)
+        .RegisterItem(MapItemType.Sheep, Game.Items.Sheep.SheepFieldFactory.Create)
+        .RegisterItem(MapItemType.Worm, Game.Items.Worms.WormFactory.Create);
 
     /// <summary>Adds or replaces the factory of a building kind.</summary>
     public LevelKinds Register(BuildingsType type, BuildingFactory factory)

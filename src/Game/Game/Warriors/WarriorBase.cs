@@ -298,6 +298,9 @@ public class WarriorBase : MonoBehaviour, IDamageable
         withResourceInHand = true;
     }
 
+    /// <summary>Stands still until it is returned (a worm has it); its launch speed comes back with the next launch.</summary>
+    public void StopWalking() => speed = 0f;
+
     /// <summary>Map items stop reacting to this warrior (a mine caught it).</summary>
     public void StopDetectWithItems() => canDetectDetectItems = false;
 
@@ -414,10 +417,8 @@ public class WarriorBase : MonoBehaviour, IDamageable
         if (t.parent != point) t.SetParent(point, worldPositionStays: false);
         t.localPosition = curResourceAddPos * index;
         t.localRotation = Quaternion.Identity;
-        t.localScale = Vector3.Zero;
         unit.gameObject.SetActive(true);
-        t.DOKill();
-        t.DOScale(1f, 0.15f).SetEase(Ease.OutBack).SetDelay(coefficientDelayBetweenResource * index).SetUpdate(true);
+        unit.PopIn(coefficientDelayBetweenResource * index);
     }
 
     private void HideResources()
