@@ -116,6 +116,8 @@ public static class LevelSchedule
         ["LevelView 100_WL"] = 1,
         ["LevelView 170_MN"] = 1,
         ["LevelViewDaily 33_MD"] = 1,
+        ["LevelView 76_WL"] = 1,
+        ["LevelView 179_TW"] = 1,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);
