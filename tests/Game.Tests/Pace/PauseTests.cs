@@ -138,6 +138,32 @@ public class PauseTests
         Assert.Equal(2f, g.H.World.Time.timeScale);
     }
 
+    [Fact]
+    public void The_daily_restart_panel_hides_the_pace_buttons_and_the_pause_keys_wait_until_it_closes()
+    {
+        using var g = PauseGame.Start();
+        g.Play();
+        g.Press(KeyCode.Alpha2);
+        g.H.Do(() => Settings.ChangedConstants.IsDailyChallengeLevel = true);
+        var view = g.Ui.LevelWindow!.LevelView;
+        var buttons = view.viewContent!.GetComponent<LevelPaceButtons>()!;
+        g.Click(view.backButton!);
+        g.H.Tick();
+        Assert.True(view.IsRestartPanelShown);
+        Assert.Equal(0f, g.H.World.Time.timeScale);
+        Assert.False(buttons.pauseButton.gameObject.activeInHierarchy);
+        Assert.False(buttons.speedButton.gameObject.activeInHierarchy);
+        g.Press(KeyCode.P);
+        Assert.False(g.Pace.IsPaused);
+
+        g.H.RunSeconds(0.3f);
+        g.Click(view.restartButton!);
+        g.H.RunFrames(3);
+        Assert.False(view.IsRestartPanelShown);
+        Assert.True(buttons.pauseButton.gameObject.activeInHierarchy);
+        Assert.Equal(1f, g.H.World.Time.timeScale); // a new level: plain speed
+    }
+
     [Theory]
     // Each step: p = pause on, P = off, a = ad break on, A = off, d = daily panel on, D = off, digits = speed.
     [InlineData("3", 3f)]

@@ -30,10 +30,6 @@ public sealed class LevelPaceButtons : Component
         var pause = UiKit.CreateButton(content, "PauseButton", corner, new Vector2(Size), new Vector2(x, y), UiKit.Neutral, icon: "pause");
         var speed = UiKit.CreateButton(content, "SpeedButton", corner, new Vector2(SpeedWidth, Size), new Vector2(x, y - Size - 20f),
             UiKit.Neutral, "1×", "speed", 60f);
-        // Just after the back button, under the toast and the daily restart panel's dimmed backdrop.
-        var after = (levelView.backButton?.transform.GetSiblingIndex() ?? -1) + 1;
-        pause.transform.SetSiblingIndex(after);
-        speed.transform.SetSiblingIndex(after + 1);
         var buttons = content.gameObject.AddComponent<LevelPaceButtons>();
         buttons.pauseButton = pause;
         buttons.speedButton = speed;
@@ -42,9 +38,15 @@ public sealed class LevelPaceButtons : Component
         return buttons;
     }
 
-    /// <summary>Shows the chosen speed; above 1× the plate turns the warning colour so a fast game is never missed.</summary>
-    public void ShowSpeed(int speed)
+    /// <summary>
+    /// Shows the chosen speed; above 1× the plate turns the warning colour so a fast game is never missed. While
+    /// <paramref name="hidden"/> (the daily restart panel is up) both buttons are hidden: they are drawn after the
+    /// panel and would sit over its backdrop.
+    /// </summary>
+    public void ShowSpeed(int speed, bool hidden = false)
     {
+        pauseButton.gameObject.SetActive(!hidden);
+        speedButton.gameObject.SetActive(!hidden);
         speedText.text = SpeedCaption(speed);
         speedPlate.color = speed > 1 ? UiKit.Warning : UiKit.Neutral;
     }

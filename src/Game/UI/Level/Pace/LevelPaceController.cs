@@ -157,7 +157,7 @@ public sealed class LevelPaceController : IDisposable
         container.ClosePopup<PausePopupController>();
     }
 
-    private void ShowState() => buttons.ShowSpeed(timeScale.Speed);
+    private void ShowState() => buttons.ShowSpeed(timeScale.Speed, hidden: timeScale.IsStopped(TimeStop.DailyRestartPanel));
 
     public void Dispose()
     {
