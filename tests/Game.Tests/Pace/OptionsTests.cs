@@ -47,6 +47,9 @@ public class OptionsTests
             Assert.True(g.H.World.Rendering.strongPatterns);
             Assert.Equal("Spielen", TolmarWrapper.LocalizationManager.GetLocalizedString(LocalizationPlacements.ButtonPlay));
             Assert.Equal("OPTIONEN", view.titleText.text);
+            // The settings popup under it speaks German at once too.
+            Assert.Equal(TolmarWrapper.LocalizationManager.GetLocalizedString(LocalizationPlacements.Settings).ToUpperInvariant(), ui.SettingsPopup.Screen.settingsText.text);
+            Assert.NotEqual("SETTINGS", ui.SettingsPopup.Screen.settingsText.text);
             Assert.True(store.HasKey(ApplicationSettingsProvider.SettingsKey));
 
             g = g.Restart();

@@ -90,7 +90,7 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         PausePopup = new PausePopupController(PausePopupView.Create(popups), relay, WindowsContainer);
         OptionsPopup = new OptionsPopupController(OptionsPopupView.Create(popups, ApplicationSettingsProvider.Languages.Select(l => l.Name).ToList()),
             WindowsContainer, relay, project.ApplicationSettings);
-        SettingsOptionsEntry.AddTo(settingsView, SettingsPopup, WindowsContainer);
+        SettingsOptionsEntry.AddTo(settingsView, SettingsPopup, WindowsContainer, project.ApplicationSettings);
         LevelPace = new LevelPaceController(world, gameController, WindowsContainer, relay, LevelWindow, PausePopup, LevelPaceButtons.Build(levelView));
         MainScreenFraming = new GameObject("MainScreenFraming").AddComponent<MainScreenFraming>();
         MainScreenFraming.Construct(WindowsContainer, MainWindow.Screen.mapArea);
@@ -119,5 +119,6 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         WindowsContainer.InitializeWindows();
         WindowsContainer.Initialize();
         Context.Bind(LevelPace).Initialize();
+        Context.Bind(new LanguageRefresh(project.ApplicationSettings, SettingsPopup, PausePopup, HudController, gameController));
     }
 }

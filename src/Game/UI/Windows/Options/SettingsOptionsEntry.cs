@@ -11,7 +11,8 @@ public static class SettingsOptionsEntry
 {
     public const float ExtraHeight = 190f;
 
-    public static SimpleButton AddTo(SettingsPopup view, SettingsPopupController controller, WindowsContainerController container)
+    public static SimpleButton AddTo(SettingsPopup view, SettingsPopupController controller, WindowsContainerController container,
+        Core.ApplicationSettingsProvider settings)
     {
         var card = view.content;
         card.sizeDelta += new Vector2(0f, ExtraHeight);
@@ -19,6 +20,8 @@ public static class SettingsOptionsEntry
             ScreenStyle.Blue, "gear", out var label, 52f);
         button.Subscribe(container.OpenPopup<OptionsPopupController>, SoundsPlacements.ButtonClick);
         controller.OpenEvent += () => label.text = Upper(LocalizationPlacements.ButtonOptions);
+        // A new language shows at once on the popup under the options.
+        settings.Changed += () => label.text = Upper(LocalizationPlacements.ButtonOptions);
         return button;
     }
 }
