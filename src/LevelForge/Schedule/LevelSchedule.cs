@@ -140,7 +140,6 @@ public static class LevelSchedule
         ["LevelView 9"] = 1,
         ["LevelView 16"] = 1,
         ["LevelView 17"] = 2,
-        ["LevelView 102"] = 4,
         ["LevelView 108"] = 9,
         ["LevelView 111"] = 1,
         ["LevelView 118"] = 2,
