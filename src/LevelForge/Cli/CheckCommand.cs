@@ -165,11 +165,7 @@ public static class CheckCommand
     }
 
     /// <summary>The number in a level id ("LevelView 21_RS" is 21).</summary>
-    public static int IdNumber(LevelEntry e)
-    {
-        var digits = new string(e.Id.SkipWhile(c => !char.IsDigit(c)).TakeWhile(char.IsDigit).ToArray());
-        return digits.Length == 0 ? -1 : int.Parse(digits, CultureInfo.InvariantCulture);
-    }
+    public static int IdNumber(LevelEntry e) => DifficultyTargets.Number(e);
 
     private static List<LevelEntry>? Select(IReadOnlyList<string> only, TextWriter output)
     {
