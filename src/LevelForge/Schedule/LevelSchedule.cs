@@ -18,6 +18,7 @@ public static class LevelSchedule
     public static readonly IReadOnlySet<BuildingsType> AvailableBuildings = new HashSet<BuildingsType>
     {
         BuildingsType.House,
+        BuildingsType.Tower,
     };
 
     /// <summary>Map item kinds the game can place.</summary>
@@ -54,10 +55,20 @@ public static class LevelSchedule
     /// </summary>
     public static readonly IReadOnlyDictionary<string, int> Redraws = new Dictionary<string, int>
     {
+        ["LevelViewDaily 40_EZ"] = 1,
+        ["LevelViewDaily 0_MD"] = 3,
+        ["LevelViewDaily 22_EZ"] = 1,
+        ["LevelViewDaily 41_HD"] = 1,
+        ["LevelViewDaily 38_HD"] = 1,
+        ["LevelView 178_WM"] = 1,
+        ["LevelView 170_MN"] = 1,
+        ["LevelView 156_TW"] = 1,
+        ["LevelView 106_RS"] = 1,
+        ["LevelView 97_RV"] = 2,
         ["LevelView 41_MN"] = 1,
         ["LevelView 83_RV"] = 1,
         ["LevelView 93"] = 1,
-        ["LevelView 104_MN"] = 1,
+        ["LevelView 104_MN"] = 2,
         ["LevelView 124_RV"] = 2,
         ["LevelView 133"] = 1,
         ["LevelView 155_RK"] = 1,

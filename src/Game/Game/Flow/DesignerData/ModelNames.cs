@@ -79,6 +79,7 @@ public static class ModelNames
             foreach (var appearance in Enum.GetValues<Core.AppearanceType>())
                 foreach (var warrior in new[] { Core.WarriorType.Default, Core.WarriorType.Attack, Core.WarriorType.Defense })
                     names.Add(Warrior(appearance, warrior));
+            foreach (var tower in TowerModelNames.All) names.Add(tower);
             return [.. names];
         }
     }
