@@ -19,6 +19,7 @@ public static class LevelSchedule
     {
         BuildingsType.House,
         BuildingsType.Tower,
+        BuildingsType.RocketTower,
     };
 
     /// <summary>Map item kinds the game can place.</summary>
@@ -55,8 +56,33 @@ public static class LevelSchedule
     /// </summary>
     public static readonly IReadOnlyDictionary<string, int> Redraws = new Dictionary<string, int>
     {
+        ["LevelViewDaily 4_EZ"] = 4,
+        ["LevelViewDaily 39_MD"] = 2,
+        ["LevelViewDaily 31_EZ"] = 1,
+        ["LevelViewDaily 24_MD"] = 1,
+        ["LevelViewDaily 2_HD"] = 1,
+        ["LevelViewDaily 21_MD"] = 1,
+        ["LevelViewDaily 13_EZ"] = 1,
+        ["LevelViewDaily 17_HD"] = 2,
+        ["LevelViewDaily 7_EZ"] = 1,
+        ["LevelView 159_WM"] = 1,
+        ["LevelView 153_RS"] = 1,
+        ["LevelView 149_FL"] = 1,
+        ["LevelView 147_MN"] = 1,
+        ["LevelView 141_TW"] = 1,
+        ["LevelView 138_MN"] = 1,
+        ["LevelView 134_FT"] = 1,
+        ["LevelView 131_TW"] = 1,
+        ["LevelView 119_RK"] = 3,
+        ["LevelView 107_TW"] = 2,
+        ["LevelView 103_FL"] = 1,
+        ["LevelView 96"] = 2,
+        ["LevelView 90_RV"] = 1,
+        ["LevelView 77_RS"] = 1,
+        ["LevelView 76_WL"] = 1,
+        ["LevelView 63_RK"] = 3,
         ["LevelViewDaily 40_EZ"] = 1,
-        ["LevelViewDaily 0_MD"] = 3,
+        ["LevelViewDaily 0_MD"] = 4,
         ["LevelViewDaily 22_EZ"] = 1,
         ["LevelViewDaily 41_HD"] = 1,
         ["LevelViewDaily 38_HD"] = 1,
@@ -76,9 +102,9 @@ public static class LevelSchedule
         ["LevelViewDaily 28_EZ"] = 2,
         ["LevelViewDaily 43_EZ"] = 1,
         ["LevelView 166_RS"] = 1,
-        ["LevelViewDaily 12_MD"] = 1,
+        ["LevelViewDaily 12_MD"] = 2,
         ["LevelViewDaily 34_EZ"] = 1,
-        ["LevelView 81"] = 1,
+        ["LevelView 81"] = 2,
         ["LevelViewDaily 35_HD"] = 1,
     };
 

@@ -18,7 +18,8 @@ public sealed class LevelKinds
     public static LevelKinds CreateDefault() => new LevelKinds()
         .Register(BuildingsType.House, HouseFactory.Create)
         .Register(BuildingsType.Fortess, Fortess.Create)
-        .Register(BuildingsType.Tower, TowerFactory.Create);
+        .Register(BuildingsType.Tower, TowerFactory.Create)
+        .Register(BuildingsType.RocketTower, RocketTowerFactory.Create);
 
     /// <summary>Adds or replaces the factory of a building kind.</summary>
     public LevelKinds Register(BuildingsType type, BuildingFactory factory)
