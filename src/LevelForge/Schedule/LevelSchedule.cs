@@ -56,6 +56,9 @@ public static class LevelSchedule
     /// </summary>
     public static readonly IReadOnlyDictionary<string, int> Redraws = new Dictionary<string, int>
     {
+        ["LevelViewDaily 1_EZ"] = 3,
+        ["LevelViewDaily 27_MD"] = 1,
+        ["LevelViewDaily 5_HD"] = 1,
         ["LevelViewDaily 4_EZ"] = 4,
         ["LevelViewDaily 39_MD"] = 2,
         ["LevelViewDaily 31_EZ"] = 1,
@@ -86,11 +89,11 @@ public static class LevelSchedule
         ["LevelViewDaily 22_EZ"] = 1,
         ["LevelViewDaily 41_HD"] = 1,
         ["LevelViewDaily 38_HD"] = 1,
-        ["LevelView 178_WM"] = 1,
+        ["LevelView 178_WM"] = 2,
         ["LevelView 170_MN"] = 1,
         ["LevelView 156_TW"] = 1,
         ["LevelView 106_RS"] = 1,
-        ["LevelView 97_RV"] = 2,
+        ["LevelView 97_RV"] = 3,
         ["LevelView 41_MN"] = 1,
         ["LevelView 83_RV"] = 1,
         ["LevelView 93"] = 1,

@@ -64,6 +64,9 @@ public sealed class RocketTower : SelectableBuilding, IRocketTower
 
     public float DefaultDelayToShoot => defaultDelayToShoot;
 
+    /// <summary>Rockets launched since the level was built.</summary>
+    public int RocketsFired { get; private set; }
+
     /// <summary>Seconds until the next rocket while a path exists.</summary>
     public float NextShotIn => isPathCreated ? waitLeft : float.PositiveInfinity;
 
@@ -201,6 +204,7 @@ public sealed class RocketTower : SelectableBuilding, IRocketTower
         if (waitLeft > 0f) return;
         isFirstShootAvailable = false;
         rocketShot?.Play();
+        RocketsFired++;
         path.Attack();
         waitLeft = currentDelayToShoot;
     }

@@ -23,6 +23,9 @@ public sealed class Tower : Building
 {
     public const string MuzzleEffect = "muzzle_flash";
 
+    /// <summary>A listed warrior farther than the sphere's radius and this is no longer in it (it went back to its pool inside).</summary>
+    public const float TargetMargin = 0.5f;
+
     /// <summary>Bullets made at creation; more are made when all are in flight.</summary>
     public const int InitialBullets = 3;
 
@@ -44,10 +47,10 @@ public sealed class Tower : Building
     private readonly List<BulletFly> bulletPool = [];
     private readonly List<House> houseInRadius = [];
     private readonly List<WarriorBase> allWarriorsInRadius = [];
+    private readonly Dictionary<WarriorBase, int> warriorSlots = [];
     private ILevelInfoSource? levelSource;
     private TolmarGameConfig gameConfig = new();
     private AppearanceController? appearance;
-    private Action<WarriorBase>? onWarriorDespawned;
     private Action<AppearanceType>? onAppearanceChanged;
     private int availableWays;
     private bool canAttack;
@@ -71,6 +74,9 @@ public sealed class Tower : Building
     public float CurAttackRadius => curAttackRadius;
 
     public float MinRadius => minRadius;
+
+    /// <summary>Bullets fired since the level was built.</summary>
+    public int ShotsFired { get; private set; }
 
     /// <summary>The stage shown, 1 to 3.</summary>
     public int Stage => availableWays;
@@ -96,7 +102,6 @@ public sealed class Tower : Building
 
     protected override void Awake()
     {
-        onWarriorDespawned = RemoveWarrior;
         curAttackRadius = defaultAttackRadius;
         towerDetectTrigger.ChangeColliderRadius(curAttackRadius);
         curAttackDelay = defaultAttackDelay;
@@ -149,18 +154,22 @@ public sealed class Tower : Building
         if (gameStarted) PlayCaptureSound(previous, newOwner);
     }
 
-    /// <summary>A warrior entered the detection sphere: an enemy becomes a target until it leaves or goes back to its pool.</summary>
+    /// <summary>
+    /// A warrior entered the detection sphere: an enemy becomes a target until it leaves. One that dies or goes back
+    /// to its pool meanwhile is dropped when the tower next fires (it no longer walks, or it walks elsewhere).
+    /// </summary>
     public void SetWarriorOnRadius(WarriorBase war)
     {
-        if (owner is null || war.Owner == owner.Value || allWarriorsInRadius.Contains(war)) return;
+        // PERF: a slot table instead of a search and no subscription to each warrior: a tower in the path of a swarm
+        // lists thousands, and a subscription would allocate for every one of them.
+        if (owner is null || war.Owner == owner.Value || warriorSlots.ContainsKey(war)) return;
+        warriorSlots[war] = allWarriorsInRadius.Count;
         allWarriorsInRadius.Add(war);
-        war.Despawned += onWarriorDespawned;
     }
 
     public void RemoveWarrior(WarriorBase war)
     {
-        var i = allWarriorsInRadius.IndexOf(war);
-        if (i >= 0) Forget(i);
+        if (warriorSlots.TryGetValue(war, out var i)) Forget(i);
     }
 
     /// <summary>Houses of every owner are listed; whose they are is asked when firing.</summary>
@@ -189,8 +198,13 @@ public sealed class Tower : Building
         if (allWarriorsInRadius.Count > 0)
         {
             canAttack = false;
+            var reach = towerDetectTrigger.WorldRadius + TargetMargin;
+            var here = transform.position;
             for (var i = allWarriorsInRadius.Count - 1; i >= 0; i--)
-                if (!allWarriorsInRadius[i].CanMove) Forget(i);
+            {
+                var w = allWarriorsInRadius[i];
+                if (!w.CanMove || !w.IsOnWay || Vector3.DistanceSquared(here, w.Position) > reach * reach) Forget(i);
+            }
             StartReload();
             var target = NearestWarrior();
             if (target >= 0)
@@ -253,10 +267,18 @@ public sealed class Tower : Building
         if (appearance is not null && onAppearanceChanged is not null) appearance.ChangeSettingTypeEvent -= onAppearanceChanged;
     }
 
+    /// <summary>Takes the warrior at <paramref name="index"/> off the list; the last one takes its place (the order does not matter).</summary>
     private void Forget(int index)
     {
-        allWarriorsInRadius[index].Despawned -= onWarriorDespawned;
-        allWarriorsInRadius.RemoveAt(index);
+        warriorSlots.Remove(allWarriorsInRadius[index]);
+        var last = allWarriorsInRadius.Count - 1;
+        if (index != last)
+        {
+            var moved = allWarriorsInRadius[last];
+            allWarriorsInRadius[index] = moved;
+            warriorSlots[moved] = index;
+        }
+        allWarriorsInRadius.RemoveAt(last);
     }
 
     /// <summary>The nearest enemy warrior beyond <see cref="minRadius"/> that can still move, or -1.</summary>
@@ -321,6 +343,7 @@ public sealed class Tower : Building
         free.transform.position = bulletPosition?.position ?? transform.position;
         free.gameObject.SetActive(true);
         free.SetTarget(bulletSpeed, target, owner!.Value);
+        ShotsFired++;
         muzzleFlash?.Play();
 
         var targetOwner = target switch

@@ -17,6 +17,9 @@ public sealed class TowerDetectTrigger : MonoBehaviour
 
     public SphereCollider? Collider => collider;
 
+    /// <summary>Radius of the sphere in the world.</summary>
+    public float WorldRadius => (collider?.radius ?? 0f) * transform.lossyScale.X;
+
     protected override void Awake() => collider ??= GetComponent<SphereCollider>();
 
     /// <summary>The sphere takes <paramref name="newRad"/> as its scale on every axis.</summary>

@@ -18,9 +18,12 @@ namespace Game.Houses;
 public static class TowerFactory
 {
     /// <summary>Radius of the detection sphere at scale 1: the tower's radius values are multiples of it.</summary>
-    public const float DetectBaseRadius = 3f;
+    public const float DetectBaseRadius = 4f;
 
     public const float BulletRadius = 0.12f;
+
+    /// <summary>The models are drawn a little larger than a house's, so a tower stands out among them.</summary>
+    public const float ArtScale = 1.2f;
 
     /// <summary>Places a tower described by a level file.</summary>
     public static Building Create(GameObject go, BuildingSpec spec, LevelBuildContext context)
@@ -37,6 +40,7 @@ public static class TowerFactory
         tower.minRadius = values.MinRadius;
 
         var artObject = new GameObject("Art", go.transform);
+        artObject.transform.localScale = new Vector3(ArtScale);
         var art = artObject.AddComponent<HouseArt>();
         art.renderer = artObject.AddComponent<MeshRenderer>();
         art.stageUpdateParticle = BuildingEffects.Add(artObject.transform, "StageUpParticle", House.StageUpEffect, Vector3.Zero, active: true);
@@ -77,12 +81,13 @@ public static class TowerFactory
         mesh.model = Settings.TowerModelNames.Bullet;
         mesh.material = new Material(Color.white) { name = "bullet" };
         mesh.castShadows = false;
+        body.transform.localScale = new Vector3(1.6f);
         var collider = go.AddComponent<SphereCollider>();
         collider.isTrigger = true;
         collider.radius = BulletRadius;
         var trail = go.AddComponent<TrailRenderer>();
-        trail.time = 0.18f;
-        trail.startWidth = 0.12f;
+        trail.time = 0.25f;
+        trail.startWidth = 0.18f;
         trail.endWidth = 0f;
         trail.minVertexDistance = 0.05f;
         var bullet = go.AddComponent<BulletFly>();
