@@ -90,6 +90,23 @@ public class RocketTowerTests
     }
 
     [Fact]
+    public void Aiming_turns_the_platform_towards_the_aim_and_tilts_the_launcher_up_no_steeper_than_its_limit()
+    {
+        using var h = Start(Level(0));
+        var tower = (RocketTower)h.Building("RT");
+        var aim = new Vector3(3f, 0f, -1f);
+        Aim(h, "RT", aim);
+        var art = tower.Art;
+        var forward = Vector3.Transform(Vector3.UnitZ, art.Platform!.rotation);
+        var toAim = Vector3.Normalize(new Vector3(aim.X - tower.Position.X, 0f, aim.Z - tower.Position.Z));
+        Assert.True(Vector3.Dot(forward, toAim) > 0.99f, $"platform faces {forward}, the aim lies along {toAim}");
+        var tube = Vector3.Transform(Vector3.UnitZ, art.Launcher!.rotation);
+        var up = MathF.Asin(Math.Clamp(tube.Y, -1f, 1f)) * 180f / MathF.PI;
+        // The launcher looks at a point high on the arc: up, but never past the limit.
+        Assert.InRange(up, 5f, 2f * MathF.Asin(-RocketTowerArt.MaxUpwardX) * 180f / MathF.PI + 0.5f);
+    }
+
+    [Fact]
     public void Capturing_the_tower_destroys_its_path_at_once_and_it_stops_firing()
     {
         using var h = Start(Level(0));

@@ -88,20 +88,23 @@ internal static class TowerModels
     private static void RocketBase(ModelBuilder b, Style style, int stage)
     {
         var w = 0.95f + stage * 0.15f;
+        // Walls and deck in the set's colours; the owner's colour runs round the walls as a band and on the platform.
         b.Fixed(BevelCube, V(0, 0.2f, 0), V(w, 0.4f, w), style.Wall);
-        b.Tinted(Cube, V(0, 0.43f, 0), V(w + 0.06f, 0.06f, w + 0.06f));
-        b.Tinted(Cube, V(0, 0.22f, -w / 2 - 0.01f), V(w * 0.6f, 0.1f, 0.02f), shade: 0.85f);
+        b.Fixed(Cube, V(0, 0.43f, 0), V(w + 0.06f, 0.06f, w + 0.06f), style.Trim);
+        b.Tinted(Cube, V(0, 0.26f, 0), V(w + 0.03f, 0.1f, w + 0.03f), shade: 0.9f);
+        // The set's roof shape on the front corners, and on all four from stage 3.
+        var corners = stage >= 2 ? 4 : 2;
+        for (var i = 0; i < corners; i++)
+        {
+            var x = (i % 2 == 0 ? -1f : 1f) * (w / 2 - 0.08f);
+            var z = (i < 2 ? -1f : 1f) * (w / 2 - 0.08f);
+            b.Fixed(Cylinder, V(x, 0.52f, z), V(0.12f, 0.14f, 0.12f), style.Wall);
+            b.Tinted(style.Cap, V(x, 0.62f + style.CapHeight * 0.15f, z), V(0.2f, 0.1f + style.CapHeight * 0.3f, 0.2f));
+        }
         if (stage >= 1)
             foreach (var x in new[] { -1f, 1f })
                 b.Fixed(Cube, V(x * (w / 2 + 0.06f), 0.14f, 0), V(0.12f, 0.28f, w * 0.7f), style.Trim);
-        if (stage >= 2)
-            for (var i = 0; i < 4; i++)
-            {
-                var (s, c) = MathF.SinCos(i * MathF.Tau / 4 + MathF.PI / 4);
-                b.Fixed(Cylinder, V(c * w * 0.62f, 0.3f, s * w * 0.62f), V(0.14f, 0.6f, 0.14f), style.Trim);
-                b.Tinted(style.Cap, V(c * w * 0.62f, 0.66f, s * w * 0.62f), V(0.2f, 0.14f, 0.2f));
-            }
-        if (style.Glow is { } glow) b.Fixed(Cube, V(0.25f, 0.22f, -w / 2 - 0.012f), V(0.1f, 0.1f, 0.02f), glow);
+        if (style.Glow is { } glow) b.Fixed(Cube, V(0.25f, 0.14f, -w / 2 - 0.012f), V(0.1f, 0.1f, 0.02f), glow);
     }
 
     /// <summary>The turning platform, drawn about its pivot: a ring and the two cheeks that hold the launcher.</summary>
