@@ -118,6 +118,22 @@ public class TowerTests
     }
 
     [Fact]
+    public void A_bullet_whose_house_went_over_to_the_towers_side_in_flight_does_no_harm_and_is_freed()
+    {
+        using var h = Start(Level(30, greyLevel: 3, redZ: 8.5f));
+        var tower = (Tower)h.Building("T");
+        var grey = h.Building("G");
+        Assert.True(h.RunUntil(() => tower.Bullets.Any(b => b.IsFlying && b.Target == (IDamageable)grey), 120));
+        var bullet = tower.Bullets.First(b => b.IsFlying && b.Target == (IDamageable)grey);
+        h.Capture("G", "Blue");
+        var level = grey.HouseLevel.CurrentValue;
+        Assert.True(h.RunUntil(() => !bullet.IsFlying, 30));
+        Assert.False(bullet.gameObject.activeSelf);
+        Assert.Equal(level, grey.HouseLevel.CurrentValue);
+        Assert.DoesNotContain(tower.Bullets, b => b.IsFlying && b.Target == (IDamageable)grey);
+    }
+
+    [Fact]
     public void A_capture_drops_the_new_owners_warriors_from_the_targets_and_warriors_that_take_it_reinforce_it()
     {
         // A neutral tower of level 2 in the way of a Blue house of level 30.

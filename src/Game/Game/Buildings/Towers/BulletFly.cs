@@ -69,7 +69,10 @@ public sealed class BulletFly : MonoBehaviour
     {
         if (isDestroyed || target is null || parentOwner is null) return;
         if (other.GetComponentInParent<IDamageable>() != target) return;
-        if (target.TryDamage(parentOwner, 1)) Destroy();
+        // A target that refuses the hit (a house that went over to the tower's side meanwhile) frees the bullet as
+        // well: it would otherwise sit on the house for the rest of the level, out of its tower's reach.
+        target.TryDamage(parentOwner, 1);
+        Destroy();
     }
 
     /// <summary>Frees the bullet: forgets its target and owner, clears the trail and hides it. Only once per shot.</summary>
