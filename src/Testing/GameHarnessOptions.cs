@@ -24,8 +24,17 @@ public sealed record GameHarnessOptions
     /// <summary>Extra or replacement building kinds (test stand-ins for kinds the game does not ship yet).</summary>
     public Action<LevelKinds>? Kinds { get; init; }
 
+    /// <summary>Web requests the connectivity check sends; offline (every GET a network error) when null.</summary>
+    public Linefront.Engine.Platform.IWebRequests? Web { get; init; }
+
+    /// <summary>The developer console's password settings (none by default: only dev_debug opens it).</summary>
+    public Tolmar.Console.DebugConsoleSecrets? ConsoleSecrets { get; init; }
+
     /// <summary>Calendar clock; a fixed date (2026-01-05 12:00 UTC) by default.</summary>
     public IWallClock? Clock { get; init; }
+
+    /// <summary>Level index to play in this run instead of the saved one, as the desktop's --level.</summary>
+    public int? StartLevelIndex { get; init; }
 
     public int Seed { get; init; } = 12345;
     public float FrameDelta { get; init; } = 1f / 60f;

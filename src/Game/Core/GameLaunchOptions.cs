@@ -9,7 +9,7 @@ public sealed record GameLaunchOptions
     /// <summary>Folder for saves, settings and logs.</summary>
     public required string DataDirectory { get; init; }
 
-    /// <summary>Start at this level index instead of the saved one (developer option).</summary>
+    /// <summary>Play this level index (from 0) in this run instead of the saved one; saved only once won or skipped (developer option).</summary>
     public int? StartLevelIndex { get; init; }
 
     /// <summary>Use this appearance (art set) instead of the saved one, when the warrior templates offer it (developer option).</summary>
@@ -35,6 +35,12 @@ public sealed record GameLaunchOptions
 
     /// <summary>Designer data to compose the game with; the shipped data when null.</summary>
     public GameDesignerData? DesignerData { get; init; }
+
+    /// <summary>
+    /// The developer console's password settings; when null, a host with local services reads them from the data
+    /// folder's console.json or the environment (never from the repository).
+    /// </summary>
+    public Tolmar.Console.DebugConsoleSecrets? ConsoleSecrets { get; init; }
 
     /// <summary>Extra or replacement building and item kinds on top of the game's own (tests, tools).</summary>
     public Action<LevelKinds>? Kinds { get; init; }

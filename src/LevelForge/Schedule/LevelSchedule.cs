@@ -13,17 +13,23 @@ public static class LevelSchedule
 {
     /// <summary>
     /// Building kinds the game can place and play. Add a kind once its issue lands, then run <c>generate</c>.
-    /// <see cref="BuildingsType.Fortess"/> is registered already, but warriors cannot take it yet.
     /// </summary>
     public static readonly IReadOnlySet<BuildingsType> AvailableBuildings = new HashSet<BuildingsType>
     {
         BuildingsType.House,
         BuildingsType.Tower,
         BuildingsType.RocketTower,
+        BuildingsType.Fortess,
     };
 
     /// <summary>Map item kinds the game can place.</summary>
-    public static readonly IReadOnlySet<MapItemType> AvailableItems = new HashSet<MapItemType>();
+    public static readonly IReadOnlySet<MapItemType> AvailableItems = new HashSet<MapItemType>
+    {
+        MapItemType.Wall,
+        MapItemType.River,
+        MapItemType.Sheep,
+        MapItemType.Worm,
+    };
 
     /// <summary>
     /// The table. Twist rows start at the first level of the default list with their suffix, so each kind is
@@ -56,48 +62,32 @@ public static class LevelSchedule
     /// </summary>
     public static readonly IReadOnlyDictionary<string, int> Redraws = new Dictionary<string, int>
     {
-        ["LevelViewDaily 1_EZ"] = 3,
-        ["LevelViewDaily 27_MD"] = 1,
-        ["LevelViewDaily 5_HD"] = 1,
-        ["LevelViewDaily 4_EZ"] = 4,
-        ["LevelViewDaily 39_MD"] = 2,
-        ["LevelViewDaily 31_EZ"] = 1,
-        ["LevelViewDaily 24_MD"] = 1,
-        ["LevelViewDaily 2_HD"] = 1,
-        ["LevelViewDaily 21_MD"] = 1,
-        ["LevelViewDaily 13_EZ"] = 1,
+        ["LevelViewDaily 42_MD"] = 1,
         ["LevelViewDaily 17_HD"] = 2,
         ["LevelViewDaily 7_EZ"] = 1,
-        ["LevelView 159_WM"] = 1,
+        ["LevelView 178_WM"] = 1,
+        ["LevelView 172_WL"] = 1,
+        ["LevelView 170_MN"] = 1,
+        ["LevelView 164_SH"] = 1,
         ["LevelView 153_RS"] = 1,
+        ["LevelView 152_FL"] = 1,
         ["LevelView 149_FL"] = 1,
-        ["LevelView 147_MN"] = 1,
+        ["LevelView 145"] = 1,
+        ["LevelView 140_WM"] = 3,
         ["LevelView 141_TW"] = 1,
-        ["LevelView 138_MN"] = 1,
-        ["LevelView 134_FT"] = 1,
         ["LevelView 131_TW"] = 1,
-        ["LevelView 119_RK"] = 3,
-        ["LevelView 107_TW"] = 2,
+        ["LevelView 130"] = 1,
+        ["LevelView 125_WM"] = 4,
+        ["LevelView 119_RK"] = 2,
         ["LevelView 103_FL"] = 1,
         ["LevelView 96"] = 2,
-        ["LevelView 90_RV"] = 1,
-        ["LevelView 77_RS"] = 1,
-        ["LevelView 76_WL"] = 1,
+        ["LevelView 82_WL"] = 1,
+        ["LevelView 70_WL"] = 1,
         ["LevelView 63_RK"] = 3,
-        ["LevelViewDaily 40_EZ"] = 1,
-        ["LevelViewDaily 0_MD"] = 4,
-        ["LevelViewDaily 22_EZ"] = 1,
-        ["LevelViewDaily 41_HD"] = 1,
-        ["LevelViewDaily 38_HD"] = 1,
-        ["LevelView 178_WM"] = 2,
-        ["LevelView 170_MN"] = 1,
-        ["LevelView 156_TW"] = 1,
-        ["LevelView 106_RS"] = 1,
-        ["LevelView 97_RV"] = 3,
         ["LevelView 41_MN"] = 1,
         ["LevelView 83_RV"] = 1,
-        ["LevelView 93"] = 1,
-        ["LevelView 104_MN"] = 2,
+        ["LevelView 93"] = 2,
+        ["LevelView 104_MN"] = 1,
         ["LevelView 124_RV"] = 2,
         ["LevelView 133"] = 1,
         ["LevelView 155_RK"] = 1,
@@ -105,10 +95,25 @@ public static class LevelSchedule
         ["LevelViewDaily 28_EZ"] = 2,
         ["LevelViewDaily 43_EZ"] = 1,
         ["LevelView 166_RS"] = 1,
-        ["LevelViewDaily 12_MD"] = 2,
-        ["LevelViewDaily 34_EZ"] = 1,
-        ["LevelView 81"] = 2,
-        ["LevelViewDaily 35_HD"] = 1,
+        ["LevelViewDaily 12_MD"] = 3,
+        ["LevelViewDaily 34_EZ"] = 2,
+        ["LevelView 81"] = 1,
+        ["LevelViewDaily 35_HD"] = 2,
+        ["LevelView 64_MN"] = 1,
+        ["LevelView 115"] = 1,
+        ["LevelView 128_TW"] = 1,
+        ["LevelViewDaily 6_MD"] = 1,
+        ["LevelViewDaily 19_EZ"] = 3,
+        ["LevelViewDaily 32_HD"] = 1,
+        ["LevelViewDaily 4_EZ"] = 4,
+        ["LevelView 142_WM"] = 4,
+        ["LevelView 159_WM"] = 1,
+        ["LevelView 167_RV"] = 1,
+        ["LevelViewDaily 21_MD"] = 4,
+        ["LevelViewDaily 39_MD"] = 1,
+        ["LevelViewDaily 0_MD"] = 2,
+        ["LevelView 158_WL"] = 1,
+        ["LevelView 177_RV"] = 1,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);
