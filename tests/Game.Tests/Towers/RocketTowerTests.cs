@@ -90,6 +90,22 @@ public class RocketTowerTests
     }
 
     [Fact]
+    public void Each_wait_takes_the_interval_of_the_level_when_it_starts()
+    {
+        using var h = Start(Level(30));
+        var tower = (RocketTower)h.Building("RT");
+        Aim(h, "RT", new Vector3(2f, 0f, 0f));
+        var first = Launches(h, tower, 1)[0];
+        // The level falls while the 0.5 s wait after the first rocket runs: that wait stands, the next is 1 s.
+        h.RunFrames(3);
+        h.World.RunInside(() => tower.GetDamage(30));
+        var times = Launches(h, tower, 2);
+        var frame = h.Headless.FrameDelta;
+        Assert.Equal(0.5f, times[0] - first, frame * 1.5f);
+        Assert.Equal(1f, times[1] - times[0], frame * 1.5f);
+    }
+
+    [Fact]
     public void Aiming_turns_the_platform_towards_the_aim_and_tilts_the_launcher_up_no_steeper_than_its_limit()
     {
         using var h = Start(Level(0));
