@@ -59,12 +59,12 @@ internal static class DemoGallery
         Prop("rocket_tower", TowerModelNames.RocketTower(appearance, 0, 2), new Vector3(0.2f, 0, -3.2f), rocketTower);
         Prop("rocket_tower platform", TowerModelNames.RocketTower(appearance, 1, 2), new Vector3(0.2f, 0.55f, -3.2f), rocketTower, rotation: Rotations.Euler(0, 200, 0));
         Prop("rocket_tower launcher", TowerModelNames.RocketTower(appearance, 2, 2), new Vector3(0.2f, 0.85f, -3.2f), rocketTower, rotation: Rotations.Euler(-25, 200, 0));
-        Prop("flag", "flag", new Vector3(1.6f, 0, -3.2f), SideMaterials.Of(Side(PlayersColors.Blue).fortessFlagMaterial));
+        Prop("flag", ItemModelNames.Flag(appearance), new Vector3(1.6f, 0, -3.2f), SideMaterials.Of(Side(PlayersColors.Blue).fortessFlagMaterial));
         var fortress = Prop("fortress", "fortress", new Vector3(3.3f, 0, -3.3f), SideMaterials.Of(Side(PlayersColors.Red).fortessMaterial), Vector3.One * 0.62f);
         var plain = new Material(Color.FromHex("#B0B6BF")) { name = "gallery_props" };
         Prop("wall", "wall", new Vector3(-3.2f, 0, -5.1f), plain, Vector3.One * 0.6f);
         Prop("crate", "crate", new Vector3(-1.9f, 0, -5.1f), SideMaterials.Of(Side(PlayersColors.Green).defaultHouse));
-        var mine = Prop("mine", "mine", new Vector3(-1.0f, 0, -5.1f), plain);
+        var mine = Prop("mine", ItemModelNames.Mine(appearance), new Vector3(-1.0f, 0, -5.1f), plain);
         Prop("sheep", "sheep", new Vector3(-0.1f, 0, -5.1f), plain);
         var coin = Prop("coin", "coin", new Vector3(0.8f, 0.3f, -5.1f), plain);
         var plank = Prop("bridge_plank", "bridge_plank", new Vector3(1.9f, 0, -5.1f), plain);

@@ -19,7 +19,7 @@ public class MapItemMatchTests
     [Theory]
     [InlineData("LevelView 79_RV")]
     [InlineData("LevelView 94_SH")]
-    [InlineData("LevelView 126_WM")]
+    [InlineData("LevelView 140_WM")]
     public void A_shipped_item_level_is_won_by_drags_and_its_pools_empty_afterwards(string id)
     {
         var entry = LevelIds.Find(id)!;

@@ -30,16 +30,6 @@ public class AreaHitTests
             { "name": "RR", "type": "House", "owner": "Red", "position": [-3, 0, 6], "startLevel": 20 } ] }
         """;
 
-    /// <summary>A resource stock in isolation: ownerless, and never lowered by an area hit.</summary>
-    private sealed class Stock : Building
-    {
-        public override bool TakesAreaHit => false;
-        protected override void Awake() => CreateLevel(10, l => l.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        public override void Damage(PlayerController deliversDamage, int damageCount) { }
-        protected override void OnBuildingDestroyed() { }
-        public static Building Create(GameObject go, BuildingSpec spec, LevelBuildContext context) => go.AddComponent<Stock>();
-    }
-
     /// <summary>A map item that counts the area hits it takes.</summary>
     private sealed class CountingItem : MonoBehaviour, IAreaHitItem
     {
@@ -75,7 +65,7 @@ public class AreaHitTests
     [Fact]
     public void An_area_hit_harms_enemy_warriors_and_buildings_only_never_its_own_side_nor_a_resource()
     {
-        using var h = LevelHarness.FromJson(Level, new LevelHarnessOptions { Kinds = k => k.Register(BuildingsType.Resource, Stock.Create) }, "AreaFixture");
+        using var h = LevelHarness.FromJson(Level, new LevelHarnessOptions(), "AreaFixture");
         h.StartLevel();
         h.RunFrames(1);
         // Streams of both sides cross the middle of the map.
@@ -100,7 +90,7 @@ public class AreaHitTests
     [Fact]
     public void Each_item_kind_is_reached_on_its_layer_under_its_switch_once_per_explosion_and_bridges_only_near_the_centre()
     {
-        using var h = LevelHarness.FromJson(Level, new LevelHarnessOptions { Kinds = k => k.Register(BuildingsType.Resource, Stock.Create) }, "AreaFixture");
+        using var h = LevelHarness.FromJson(Level, new LevelHarnessOptions(), "AreaFixture");
         var sphere = AreaHit(h);
         var centre = new Vector3(0f, 0f, -3f);
         var r = sphere.SphereRadius;

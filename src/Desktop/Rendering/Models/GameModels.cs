@@ -27,6 +27,7 @@ internal static class GameModels
         RegisterObstacles(r);
         HouseModels.RegisterAll(r);
         TowerModels.RegisterAll(r);
+        ResourceModels.RegisterAll(r);
     }
 
     private static void RegisterProps(ModelRegistry r)
