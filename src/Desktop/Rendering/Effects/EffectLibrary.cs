@@ -49,6 +49,7 @@ internal static class EffectLibrary
             new() { Burst = 28, LifeMin = 0.5f, LifeMax = 1.1f, SpeedMin = 2f, SpeedMax = 5f, Shape = EmitShape.Hemisphere, Height = 0.4f, Drag = 2.5f, SizeStart = 0.5f, SizeEnd = 1.4f, Tint = TintMode.Own, OwnColor = Fire, EndColor = Smoke },
             new() { Burst = 8, LifeMin = 0.6f, LifeMax = 0.9f, SpeedMin = 3f, SpeedMax = 6f, Shape = EmitShape.Hemisphere, Height = 0.4f, Gravity = -9f, SizeStart = 0.14f, SizeEnd = 0.1f, Texture = "square", Tint = TintMode.Own, OwnColor = Stone, Spin = 12f },
         ],
+        [BoosterEffects.AirStrikeBlast] = BoosterEffects.Blast,
         ["muzzle_flash"] =
         [
             new() { Burst = 1, LifeMin = 0.09f, LifeMax = 0.09f, Shape = EmitShape.Still, SizeStart = 0.5f, SizeEnd = 0.8f, Additive = true, Tint = TintMode.Own, OwnColor = new Vector4(1f, 0.92f, 0.6f, 1f) },
