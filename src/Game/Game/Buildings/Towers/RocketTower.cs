@@ -206,7 +206,8 @@ public sealed class RocketTower : SelectableBuilding, IRocketTower
         rocketShot?.Play();
         RocketsFired++;
         path.Attack();
-        waitLeft = currentDelayToShoot;
+        // The next wait counts from when this one ran out, not from this frame: the pace holds at any frame rate.
+        waitLeft = Math.Max(0f, waitLeft + currentDelayToShoot);
     }
 
     /// <summary>A warrior reaches the tower: a friend adds its defence up to the maximum, an enemy hits; either way it goes back to its pool.</summary>

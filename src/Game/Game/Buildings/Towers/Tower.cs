@@ -184,11 +184,15 @@ public sealed class Tower : Building
     protected override void Update()
     {
         if (destroyed) return;
+        // Time the reload ran past its end in this frame: a shot in the same frame starts the next reload that
+        // much later, so the rate of fire does not depend on the frame rate or the game speed.
+        var overrun = 0f;
         if (reloading)
         {
             reloadLeft -= world.Time.deltaTime;
             if (reloadLeft <= 0f)
             {
+                overrun = -reloadLeft;
                 reloading = false;
                 canAttack = true;
             }
@@ -205,7 +209,7 @@ public sealed class Tower : Building
                 var w = allWarriorsInRadius[i];
                 if (!w.CanMove || !w.IsOnWay || Vector3.DistanceSquared(here, w.Position) > reach * reach) Forget(i);
             }
-            StartReload();
+            StartReload(overrun);
             var target = NearestWarrior();
             if (target >= 0)
             {
@@ -222,7 +226,7 @@ public sealed class Tower : Building
         if (house is null) return;
         canAttack = false;
         SpawnBullet(house);
-        StartReload();
+        StartReload(overrun);
     }
 
     /// <summary>
@@ -319,10 +323,10 @@ public sealed class Tower : Building
         return best;
     }
 
-    private void StartReload()
+    private void StartReload(float alreadyPassed = 0f)
     {
         reloading = true;
-        reloadLeft = curAttackDelay;
+        reloadLeft = curAttackDelay - Math.Min(alreadyPassed, curAttackDelay);
     }
 
     private void SpawnBullet(IDamageable target)
