@@ -67,6 +67,7 @@ public static class LevelSchedule
     /// </summary>
     public static readonly IReadOnlyDictionary<string, int> Redraws = new Dictionary<string, int>
     {
+        ["LevelViewDaily 23_HD"] = 1,
         ["LevelViewDaily 18_MD"] = 1,
         ["LevelView 180_RK"] = 2,
         ["LevelView 168_SH"] = 2,
