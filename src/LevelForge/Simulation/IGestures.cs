@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Houses;
 
 namespace Linefront.LevelForge.Simulation;
@@ -10,4 +11,7 @@ public interface IGestures
 
     /// <summary>Swipes across the route between two buildings, as far from both as it can: cuts the human's half.</summary>
     void Cut(Building from, Building to);
+
+    /// <summary>Swipes across the map from one point to another: cuts the human's routes it crosses.</summary>
+    void Swipe(Vector3 from, Vector3 to);
 }

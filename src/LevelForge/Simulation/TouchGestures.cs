@@ -63,6 +63,12 @@ public sealed class TouchGestures : IGestures
         }
     }
 
+    public void Swipe(Vector3 from, Vector3 to)
+    {
+        Count++;
+        Swipe(Screen(from), Screen(to));
+    }
+
     private void Swipe(Vector2 from, Vector2 to)
     {
         headless.Enqueue(InputEvent.Down(from));
