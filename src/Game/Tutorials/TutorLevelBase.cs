@@ -63,6 +63,7 @@ public sealed class TutorLevelBase : MonoBehaviour
 
     private List<TutorStep> CurrentSteps => isAnotherTutorVariant ? anotherVariantTutorSteps : tutorSteps;
     private Text? StepText => overlay is { texts.Count: > 0 } o ? o.texts[0] : null;
+    private CanvasGroup? StepTextGroup => overlay is { textGroups.Count: > 0 } o ? o.textGroups[0] : null;
 
     public void Construct(ILevelInfoSource? source) => levelSource = source;
 
@@ -134,11 +135,12 @@ public sealed class TutorLevelBase : MonoBehaviour
     private void AnimateText(Text label, string text)
     {
         if (curStepIndex >= tutorSteps.Count || !tutorSteps[curStepIndex].canChangeText) return;
+        if (StepTextGroup is not { } group) return;
         textSequence?.Kill();
         textSequence = Tween.Sequence()
-            .Append(label.DOFade(0f, TextFade))
+            .Append(group.DOFade(0f, TextFade))
             .AppendCallback(() => label.text = text)
-            .Append(label.DOFade(1f, TextFade));
+            .Append(group.DOFade(1f, TextFade));
     }
 
     private static string Localized(string? key) =>

@@ -61,7 +61,8 @@ public static class TutorialFactory
     {
         var steps = go.AddComponent<TutorLevelBase>();
         steps.overlay = TutorialOverlay.Build(go.transform, 1, initialAlpha: 0f);
-        if (steps.overlay.texts.Count > 0) steps.overlay.texts[0].color = Color.white;
+        // One text, shown with the overlay; a new step's text fades out and in on the label itself.
+        if (steps.overlay.textGroups.Count > 0) steps.overlay.textGroups[0].alpha = 1f;
         steps.firstStepPlace = spec.Texts.Count > 0 ? spec.Texts[0] : null;
         steps.secondStepPlace = spec.Texts.Count > 1 ? spec.Texts[1] : null;
         steps.thirdStepPlace = spec.Texts.Count > 2 ? spec.Texts[2] : null;

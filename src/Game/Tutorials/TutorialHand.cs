@@ -19,6 +19,9 @@ public sealed class TutorialHand : MonoBehaviour
     public const float PressedScale = 0.9f;
     public const float CircleStartScale = 0.2f;
 
+    /// <summary>The circle at its fullest: light enough that the building's label reads through it.</summary>
+    public const float CircleAlpha = 0.45f;
+
     internal Image? hand;
     internal Image? circle;
 
@@ -70,7 +73,7 @@ public sealed class TutorialHand : MonoBehaviour
             circleSequence = Tween.Sequence()
                 .AppendCallback(() => t.localScale = new Vector3(CircleStartScale))
                 .AppendInterval(0.4f)
-                .Append(circle.DOFade(1f, 0.3f))
+                .Append(circle.DOFade(CircleAlpha, 0.3f))
                 .Join(t.DOScale(1f, 0.3f))
                 .AppendInterval(0.2f)
                 .Append(circle.DOFade(0f, 0.2f))

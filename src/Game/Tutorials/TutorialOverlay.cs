@@ -8,7 +8,7 @@ namespace Game.Levels;
 
 /// <summary>
 /// The screen-space overlay a tutorial draws on: the hand and the touch circle over the map, and the step texts on
-/// a band under the level title, each transparent at first. Nothing on it catches touches, so the map under it is
+/// a band along the bottom of the screen, each transparent at first. Nothing on it catches touches, so the map under it is
 /// played as usual.
 /// </summary>
 public sealed class TutorialOverlay : MonoBehaviour
@@ -20,8 +20,11 @@ public sealed class TutorialOverlay : MonoBehaviour
     public const float HandSize = 190f;
     public const float CircleSize = 150f;
 
-    /// <summary>Centre of the step texts, from the top of the reference frame.</summary>
-    public const float TextBandY = -330f;
+    /// <summary>
+    /// Bottom of the step texts' band, from the bottom of the reference frame: under the human's home row, where
+    /// no building stands and the level screen's top row and labels are left clear.
+    /// </summary>
+    public const float TextBandBottom = 36f;
 
     internal Canvas? canvas;
     internal CanvasGroup? canvasGroup;
@@ -29,10 +32,14 @@ public sealed class TutorialOverlay : MonoBehaviour
     internal Image? hand;
     internal Image? circle;
     internal readonly List<Text> texts = [];
+    internal readonly List<CanvasGroup> textGroups = [];
 
     public CanvasGroup? CanvasGroup => canvasGroup;
     public TutorialHand? Gesture => gesture;
     public IReadOnlyList<Text> Texts => texts;
+
+    /// <summary>The fader of each step text with its plate (the text itself stays opaque).</summary>
+    public IReadOnlyList<CanvasGroup> TextGroups => textGroups;
 
     /// <summary>Builds the overlay as a root canvas under <paramref name="parent"/> with <paramref name="textCount"/> step texts.</summary>
     public static TutorialOverlay Build(Transform parent, int textCount, float initialAlpha)
@@ -53,11 +60,17 @@ public sealed class TutorialOverlay : MonoBehaviour
 
         for (var i = 0; i < textCount; i++)
         {
-            var label = UiKit.CreateLabel(root, "StepText" + (i + 1), new Vector2(0.5f, 1f), new Vector2(1000f, 200f), new Vector2(0f, TextBandY + 100f), "", StepTextSize);
+            // A plate under the text keeps it readable over any ground; both fade together.
+            var plate = UiKit.CreatePlate(root, "StepText" + (i + 1), new Vector2(0.5f, 0f), new Vector2(1000f, 180f), new Vector2(0f, TextBandBottom), UiKit.Plate, 40f);
+            var fader = plate.gameObject.AddComponent<CanvasGroup>();
+            fader.alpha = 0f;
+            fader.blocksRaycasts = false;
+            fader.interactable = false;
+            var label = UiKit.CreateLabel(plate.rectTransform, "Text", new Vector2(0.5f), new Vector2(940f, 170f), Vector2.Zero, "", StepTextSize);
             label.wrap = true;
             label.raycastTarget = false;
-            label.color = Color.white.WithAlpha(0f);
             overlay.texts.Add(label);
+            overlay.textGroups.Add(fader);
         }
 
         // The circle under the hand; both start transparent and are placed by the gesture every frame.

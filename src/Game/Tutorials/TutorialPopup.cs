@@ -35,9 +35,13 @@ public sealed class TutorialPopup : MonoBehaviour
     private ILevelInfoSource? levelSource;
     private Tween? fadeTween;
     private bool isOpen;
+    private bool closing;
 
     /// <summary>True from opening until the fade out after OK has ended.</summary>
     public bool IsOpen => isOpen;
+
+    /// <summary>Open and not yet closing: OK has not been pressed.</summary>
+    public bool IsWaitingForOk => isOpen && !closing;
 
     public TutorVariants CurTutor => curTutor;
     public SimpleButton? OkButton => okButton;
@@ -118,7 +122,8 @@ public sealed class TutorialPopup : MonoBehaviour
     /// <summary>OK: the panel fades out in real time, then the level and the player's input run again.</summary>
     public void OnOkButtonClick()
     {
-        if (!isOpen) return;
+        if (!isOpen || closing) return;
+        closing = true;
         world.StartRoutine(CloseAsync, "Tutorial popup: close");
     }
 
@@ -137,6 +142,7 @@ public sealed class TutorialPopup : MonoBehaviour
         }
         world.Time.timeScale = 1f;
         isOpen = false;
+        closing = false;
         if (playerController is not null) playerController.enabled = true;
     }
 }

@@ -76,9 +76,8 @@ public abstract class TutorialScriptBase : MonoBehaviour
         if (overlay is null) return;
         for (var i = 0; i < overlay.texts.Count; i++)
         {
-            var label = overlay.texts[i];
-            label.text = i < textKeys.Length ? Localized(textKeys[i]) : "";
-            label.color = label.color.WithAlpha(0f);
+            overlay.texts[i].text = i < textKeys.Length ? Localized(textKeys[i]) : "";
+            overlay.textGroups[i].alpha = 0f;
         }
     }
 
@@ -144,8 +143,8 @@ public abstract class TutorialScriptBase : MonoBehaviour
 
     protected void FadeText(int index, float alpha, float duration = TextFadeTime)
     {
-        if (overlay is null || index >= overlay.texts.Count) return;
-        var tween = overlay.texts[index].DOFade(alpha, duration);
+        if (overlay is null || index >= overlay.textGroups.Count) return;
+        var tween = overlay.textGroups[index].DOFade(alpha, duration);
         textTweens.RemoveAll(t => !t.IsActive);
         textTweens.Add(tween);
     }

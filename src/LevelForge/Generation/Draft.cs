@@ -16,6 +16,9 @@ internal sealed class DraftLevel
     public readonly List<DraftObstacleGroup> Obstacles = [];
     public readonly List<DraftItem> Items = [];
 
+    /// <summary>The hint panel that opens when play starts, in the level that introduces a kind.</summary>
+    public TutorVariants? Popup;
+
     public DraftBuilding Building(string name) => Buildings.First(b => b.Name == name);
 }
 

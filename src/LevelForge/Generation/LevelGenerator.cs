@@ -34,6 +34,7 @@ public static class LevelGenerator
             faults = ShapeRules.Check(geometry, plan.IsDaily).ToList();
             if (faults.Count > 0) continue;
             draw.Openings(geometry);
+            draft.Popup = HintPanels.For(plan, draft);
             return LevelWriter.Write(draft);
         }
         throw new InvalidOperationException($"{plan.Entry.Id}: no attempt keeps the shape rules; the last one broke: {string.Join("; ", faults)}");

@@ -27,6 +27,7 @@ internal static class LevelWriter
         top.Add(Field("buildings", List(level.Buildings.Select(Building), "    ")));
         if (level.Obstacles.Count > 0) top.Add(Field("obstacles", List(level.Obstacles.Select(Group), "    ")));
         if (level.Items.Count > 0) top.Add(Field("items", List(level.Items.Select(Item), "    ")));
+        if (level.Popup is { } popup) top.Add(Field("tutorial", Obj([Field("script", Str("Steps")), Field("popup", Str(popup.ToString()))])));
 
         var text = new StringBuilder("{\n");
         for (var i = 0; i < top.Count; i++)

@@ -14,4 +14,7 @@ public interface IGestures
 
     /// <summary>Swipes across the map from one point to another: cuts the human's routes it crosses.</summary>
     void Swipe(Vector3 from, Vector3 to);
+
+    /// <summary>Taps a button on the screen (a hint panel's OK).</summary>
+    void Press(UI.Widgets.SimpleButton button);
 }

@@ -41,6 +41,8 @@ public static class MatchRunner
         var captures = 0;
         var clock = world.Time;
         var start = clock.time;
+        var frames = 0L;
+        var frameLimit = (long)(timeLimit / MathF.Max(harness.Headless.FrameDelta, 1e-3f) * 4f) + 1000;
         try
         {
             harness.StartLevel();
@@ -54,6 +56,9 @@ public static class MatchRunner
                     case LevelState.Lose: return new SimulationResult(MatchOutcome.Lost, now, captures, gestureCount(), Standing(harness));
                 }
                 if (now >= timeLimit) return new SimulationResult(MatchOutcome.TimedOut, now, captures, gestureCount(), Standing(harness));
+                // Game time stands still while a panel waits for OK, or never moves if something keeps it stopped.
+                if (++frames > frameLimit) return new SimulationResult(MatchOutcome.TimedOut, now, captures, gestureCount(), "game time stood still; " + Standing(harness));
+                if (guide.ClosePanel()) continue;
                 if (now >= next)
                 {
                     // A new player does what the tutorial's hand shows while it shows something.

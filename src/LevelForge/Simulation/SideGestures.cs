@@ -32,6 +32,13 @@ public sealed class SideGestures(LevelHarness harness) : IGestures
         if (Routes.Sends(from, to)) harness.CutWay(from.name, to.name);
     }
 
+    public void Press(UI.Widgets.SimpleButton button)
+    {
+        Count++;
+        harness.World.RunInside(() => button.Button.SimulateClick());
+        harness.RunFrames(FramesPerGesture);
+    }
+
     public void Swipe(Vector3 from, Vector3 to)
     {
         Count++;

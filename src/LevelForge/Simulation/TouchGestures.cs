@@ -63,6 +63,12 @@ public sealed class TouchGestures : IGestures
         }
     }
 
+    public void Press(UI.Widgets.SimpleButton button)
+    {
+        Count++;
+        headless.ClickScreen(Linefront.Engine.UI.UiEventSystem.ScreenCenterOf(button));
+    }
+
     public void Swipe(Vector3 from, Vector3 to)
     {
         Count++;

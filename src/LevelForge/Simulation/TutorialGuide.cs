@@ -3,7 +3,7 @@ using Game.Levels;
 namespace Linefront.LevelForge.Simulation;
 
 /// <summary>
-/// Does what a level's tutorial shows: while its hand loops over a gesture, makes that gesture — a drag between the
+/// Does what a level's tutorial shows: closes its hint panel with OK, and while its hand loops over a gesture, makes that gesture — a drag between the
 /// two buildings the hand starts and ends on, or the swipe between its two map points — once when it appears and
 /// again every <see cref="Repeat"/> game seconds while it keeps showing (a drag may miss while warriors crowd).
 /// </summary>
@@ -30,6 +30,18 @@ public sealed class TutorialGuide
     /// <summary>The hand of the level's tutorial, if it has one.</summary>
     public TutorialHand? Hand =>
         view.GetComponentInChildren<TutorialScriptBase>()?.Gesture ?? view.GetComponentInChildren<TutorLevelBase>()?.Gesture;
+
+    /// <summary>
+    /// Presses OK on the hint panel when it waits for it; true when it did. The panel stops game time, so call it
+    /// every frame rather than on the game clock.
+    /// </summary>
+    public bool ClosePanel()
+    {
+        if (view.GetComponentInChildren<TutorialPopup>() is not { IsWaitingForOk: true, OkButton: { } ok }) return false;
+        followed.Add("OK");
+        gestures.Press(ok);
+        return true;
+    }
 
     /// <summary>True when the tutorial shows a gesture now (and it was made, if it was due).</summary>
     public bool Follow(float now)

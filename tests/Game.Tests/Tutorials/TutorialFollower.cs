@@ -31,6 +31,7 @@ internal sealed class TutorialFollower(GameHarness game)
         while (game.State == LevelState.Started && clock.time - start < gameSeconds)
         {
             var now = clock.time - start;
+            if (guide.ClosePanel()) continue;
             if (now >= next)
             {
                 if (!guide.Follow(now)) strategy.Act(now);

@@ -41,13 +41,13 @@ public class TutorialScriptTests
         Assert.Equal("Home", script.Gesture.From.Building?.name);
         Assert.Equal("Village", script.Gesture.To.Building?.name);
         h.RunSeconds(0.5f);
-        Assert.Equal(1f, Text(script, 0).color.a, 2);
+        Assert.Equal(1f, Text(script, 0).alpha, 2);
 
         h.Drag("Home", "Village");
         h.RunSeconds(1.5f);
         Assert.Equal("capture the first target", script.Step);
         Assert.False(script.Gesture.IsShowing);   // stopped at the end of its pass
-        Assert.Equal(0f, Text(script, 0).color.a, 2);
+        Assert.Equal(0f, Text(script, 0).alpha, 2);
 
         Assert.True(h.RunUntil(() => script.Step == "cut a route", 60 * 60));
         Assert.True(script.Gesture.IsShowing);
@@ -61,9 +61,9 @@ public class TutorialScriptTests
         Assert.True(h.RunUntil(() => !h.View.FindNamed("Gate")!.activeSelf, 120));
         Assert.Equal("conquer all buildings", script.Step);
         h.RunSeconds(0.5f);
-        Assert.Equal(1f, Text(script, 2).color.a, 2);
+        Assert.Equal(1f, Text(script, 2).alpha, 2);
         h.RunSeconds(3f);
-        Assert.Equal(0f, Text(script, 2).color.a, 2);
+        Assert.Equal(0f, Text(script, 2).alpha, 2);
 
         // With the gate gone the enemy is in reach of a route.
         Assert.True(Clear(h, "Village", "RedCamp"));
@@ -139,22 +139,22 @@ public class TutorialScriptTests
         Assert.True(h.RunUntil(() => h.LevelOf("Outpost") == 9, 60 * 60));
         h.RunFrames(2);
         Assert.Equal("grow the house", script.Step);
-        Assert.Equal(1f, Text(script, 0).color.a, 2);
+        Assert.Equal(1f, Text(script, 0).alpha, 2);
         Assert.True(h.View.FindNamed("Hedge")!.activeSelf);
 
         Assert.True(h.RunUntil(() => h.LevelOf("Outpost") > 9, 60 * 60));
         Assert.True(h.RunUntil(() => !h.View.FindNamed("Hedge")!.activeSelf, 60));
         Assert.Equal("two paths", script.Step);
         h.RunSeconds(0.3f);
-        Assert.Equal(0f, Text(script, 0).color.a, 2);
-        Assert.Equal(1f, Text(script, 1).color.a, 2);
+        Assert.Equal(0f, Text(script, 0).alpha, 2);
+        Assert.Equal(1f, Text(script, 1).alpha, 2);
 
         h.Drag("Outpost", "RedEast");
         Assert.True(h.RunUntil(() => script.Step == "conquer all buildings", 60));
         h.RunSeconds(3.3f);
-        Assert.Equal(0f, Text(script, 1).color.a, 2);
+        Assert.Equal(0f, Text(script, 1).alpha, 2);
         h.RunSeconds(2.3f);
-        Assert.Equal(1f, Text(script, 2).color.a, 2);
+        Assert.Equal(1f, Text(script, 2).alpha, 2);
     }
 
     [Fact]
@@ -167,6 +167,6 @@ public class TutorialScriptTests
         Assert.True(Script<TutorialLevel>(h).Gesture!.IsShowing);
     }
 
-    private static Linefront.Engine.UI.Text Text(TutorialScriptBase script, int i) =>
-        script.GetComponentInChildren<TutorialOverlay>()!.Texts[i];
+    private static Linefront.Engine.UI.CanvasGroup Text(TutorialScriptBase script, int i) =>
+        script.GetComponentInChildren<TutorialOverlay>()!.TextGroups[i];
 }
