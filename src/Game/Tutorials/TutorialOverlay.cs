@@ -16,7 +16,7 @@ public sealed class TutorialOverlay : MonoBehaviour
     /// <summary>Over the building labels and the level window, under the hint popup and the screens.</summary>
     public const int SortingOrder = 20;
 
-    public const float StepTextSize = 56f;
+    public const float StepTextSize = 52f;
     public const float HandSize = 190f;
     public const float CircleSize = 150f;
 
@@ -24,7 +24,7 @@ public sealed class TutorialOverlay : MonoBehaviour
     /// Bottom of the step texts' band, from the bottom of the reference frame: under the human's home row, where
     /// no building stands and the level screen's top row and labels are left clear.
     /// </summary>
-    public const float TextBandBottom = 36f;
+    public const float TextBandBottom = 20f;
 
     internal Canvas? canvas;
     internal CanvasGroup? canvasGroup;
@@ -61,12 +61,12 @@ public sealed class TutorialOverlay : MonoBehaviour
         for (var i = 0; i < textCount; i++)
         {
             // A plate under the text keeps it readable over any ground; both fade together.
-            var plate = UiKit.CreatePlate(root, "StepText" + (i + 1), new Vector2(0.5f, 0f), new Vector2(1000f, 180f), new Vector2(0f, TextBandBottom), UiKit.Plate, 40f);
+            var plate = UiKit.CreatePlate(root, "StepText" + (i + 1), new Vector2(0.5f, 0f), new Vector2(1000f, 150f), new Vector2(0f, TextBandBottom), UiKit.Plate, 36f);
             var fader = plate.gameObject.AddComponent<CanvasGroup>();
             fader.alpha = 0f;
             fader.blocksRaycasts = false;
             fader.interactable = false;
-            var label = UiKit.CreateLabel(plate.rectTransform, "Text", new Vector2(0.5f), new Vector2(940f, 170f), Vector2.Zero, "", StepTextSize);
+            var label = UiKit.CreateLabel(plate.rectTransform, "Text", new Vector2(0.5f), new Vector2(950f, 140f), Vector2.Zero, "", StepTextSize);
             label.wrap = true;
             label.raycastTarget = false;
             overlay.texts.Add(label);
