@@ -13,6 +13,7 @@ public static class Program
             (parsed.ExitCode == 0 ? Console.Out : Console.Error).Write(parsed.Output);
             return parsed.ExitCode ?? CommandLine.UsageError;
         }
+        if (parsed.Options.EncipherPassword) return ConsolePasswordTool.Run(Console.In, Console.Out, Console.Error);
         return new DesktopHost(parsed.Options).Run();
     }
 }

@@ -29,6 +29,7 @@ public sealed class GameHarness : IDisposable
         foreach (var (id, json) in options.Levels) assets.Add(Core.Constants.ResourcePath.LEVELS + id, json);
         Headless = new HeadlessWorld(options.Seed, options.FrameDelta, assets, store);
         World.MakeCurrent();
+        if (options.Web is not null) World.Services.Set(options.Web);
         Clock = options.Clock ?? new ManualWallClock(new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc));
         Composition = GameEntry.Start(World, new GameLaunchOptions
         {
@@ -38,6 +39,7 @@ public sealed class GameHarness : IDisposable
             LocalServices = false,
             Clock = Clock,
             Kinds = options.Kinds,
+            ConsoleSecrets = options.ConsoleSecrets,
         });
         options.Configure?.Invoke(Config);
     }

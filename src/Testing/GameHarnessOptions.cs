@@ -24,6 +24,12 @@ public sealed record GameHarnessOptions
     /// <summary>Extra or replacement building kinds (test stand-ins for kinds the game does not ship yet).</summary>
     public Action<LevelKinds>? Kinds { get; init; }
 
+    /// <summary>Web requests the connectivity check sends; offline (every GET a network error) when null.</summary>
+    public Linefront.Engine.Platform.IWebRequests? Web { get; init; }
+
+    /// <summary>The developer console's password settings (none by default: only dev_debug opens it).</summary>
+    public Tolmar.Console.DebugConsoleSecrets? ConsoleSecrets { get; init; }
+
     /// <summary>Calendar clock; a fixed date (2026-01-05 12:00 UTC) by default.</summary>
     public IWallClock? Clock { get; init; }
 

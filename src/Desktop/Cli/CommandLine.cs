@@ -42,6 +42,7 @@ internal static class CommandLine
         new("--open-screen", "NAME", $"Open a screen once the first level is built: {string.Join(", ", UI.Windows.DeveloperScreens.Names)} (developer option).", ApplyOpenScreen),
         new("--stress", "N", "Play the 40-house stress level with about N living warriors; the frame rate is logged every second (measuring).", (o, v) => o with { Stress = Positive("--stress", v) }),
         new("--quit-when-ready", null, "Quit after the first frame of the game's first screen; the log says when it was drawn (measuring start-up).", (o, _) => o with { QuitWhenReady = true }),
+        new("--encipher-password", null, "Read the console password, the shared secret and the salt from three lines of standard input and print a console.json for the data folder (developer tool).", (o, _) => o with { EncipherPassword = true }),
         new("--log-level", "LEVEL", "Lowest log level written: debug, info, warning or error (default info).", ApplyLogLevel),
     ];
 

@@ -32,6 +32,9 @@ internal sealed record DesktopOptions
     /// <summary>F5 switches the art set and F6 the environment while playing.</summary>
     public bool DevKeys { get; init; }
 
+    /// <summary>Print a console.json from a password, secret and salt read on standard input, then exit.</summary>
+    public bool EncipherPassword { get; init; }
+
     /// <summary>PNG written after <see cref="Frames"/> frames, then the program ends.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -24,11 +24,11 @@ internal static class BrowserLauncher
                 info.ArgumentList.Add(url);
             }
             using var process = Process.Start(info);
-            Log.Info($"Opened {url} in the browser.");
+            Log.Info($"Opened {LogText.Cap(url)} in the browser.");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Warning($"Could not open {url} in a browser: {e.Message}");
+            Log.Warning($"Could not open {LogText.Cap(url)} in a browser: {LogText.Cap(e.Message)}");
         }
     }
 }

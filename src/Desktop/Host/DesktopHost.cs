@@ -35,6 +35,9 @@ internal sealed class DesktopHost
     public const string StoreFileName = "prefs.json";
     public const string LogFileName = "Linefront.log";
 
+    /// <summary>Exit code of a start refused because another instance has the data folder.</summary>
+    public const int FolderInUseExitCode = 3;
+
     private readonly DesktopOptions options;
     private readonly List<UiDrawCommand> uiCommands = [];
 
@@ -44,6 +47,13 @@ internal sealed class DesktopHost
     {
         var dataDir = DataFolder.Resolve(options.DataDirectory);
         using var fileLog = StartLogging(dataDir);
+        // One instance per data folder: two would save over each other.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var heldBy);
+        if (heldBy is not null)
+        {
+            Log.Error($"Linefront is already running with the data folder {dataDir} ({heldBy}). Close it, or start this one with another --data-dir.");
+            return FolderInUseExitCode;
+        }
 
         var traceLevel = options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning;
         Raylib.SetTraceLogLevel(traceLevel);

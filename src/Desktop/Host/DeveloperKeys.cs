@@ -22,9 +22,8 @@ internal sealed class DeveloperKeys : MonoBehaviour
         if (game is null) return;
         if (Raylib.IsKeyPressed(KeyboardKey.F5))
         {
-            var next = game.AppearanceController.GetNextType(loop: true);
-            game.AppearanceController.SetType(next);
-            Log.Info($"Art set: {next}");
+            // The console's own art-set step.
+            Log.Info($"Art set: {new UI.TaskChangeAppearance(game.AppearanceController, forward: true).Execute()}");
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F6) && Composition?.GameController is { } controller)
             Log.Info($"Environment: {controller.NextEnvironment()}");

@@ -66,6 +66,25 @@ internal sealed class RaylibInput
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Enqueue(InputEvent.BackKey());
+
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) input.Enqueue(InputEvent.Scrolled(wheel));
+        PollTyping(input);
+    }
+
+    // Text fields (the console's password) read typed characters; backspace and enter arrive as '\b' and '\n'.
+    // PERF: nothing is allocated unless a key was typed this frame.
+    private readonly System.Text.StringBuilder typed = new();
+
+    private void PollTyping(Linefront.Engine.Platform.InputState input)
+    {
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (c < 0x10000) typed.Append((char)c);
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Append('\b');
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) typed.Append('\n');
+        if (typed.Length == 0) return;
+        input.Enqueue(InputEvent.Typed(typed.ToString()));
+        typed.Clear();
     }
 
     /// <summary>Window pixels (origin upper left) to screen points (origin lower left).</summary>

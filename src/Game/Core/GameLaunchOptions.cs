@@ -36,6 +36,12 @@ public sealed record GameLaunchOptions
     /// <summary>Designer data to compose the game with; the shipped data when null.</summary>
     public GameDesignerData? DesignerData { get; init; }
 
+    /// <summary>
+    /// The developer console's password settings; when null, a host with local services reads them from the data
+    /// folder's console.json or the environment (never from the repository).
+    /// </summary>
+    public Tolmar.Console.DebugConsoleSecrets? ConsoleSecrets { get; init; }
+
     /// <summary>Extra or replacement building and item kinds on top of the game's own (tests, tools).</summary>
     public Action<LevelKinds>? Kinds { get; init; }
 }

@@ -84,6 +84,22 @@ public class PlayerDataProviderTests
         Assert.Equal(damaged, store.GetString(PlayerDataProvider.DamagedPlayerDataKey));
     }
 
+    // The record's reader takes the last of two equal keys, as JSON readers commonly do; a value of the wrong shape
+    // is a damaged record. Neither stops the game.
+    [Theory]
+    [InlineData("{\"Money\":5,\"Money\":7}", 7, false)]
+    [InlineData("{\"Money\":5,\"LevelIndex\":{\"a\":1,\"a\":2}}", 0, true)]
+    public void A_record_with_duplicate_or_nested_keys_never_stops_the_game(string text, int money, bool damaged)
+    {
+        using var h = new HeadlessWorld();
+        var store = new MemoryKeyValueStore();
+        store.SetString("PlayerData", text);
+        var provider = new PlayerDataProvider(store);
+        provider.Initialize();
+        Assert.Equal(money, provider.Money);
+        Assert.Equal(damaged, store.HasKey(PlayerDataProvider.DamagedPlayerDataKey));
+    }
+
     [Fact]
     public void A_readable_record_with_impossible_values_is_brought_back_into_range()
     {

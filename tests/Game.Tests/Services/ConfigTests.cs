@@ -125,6 +125,22 @@ public class ConfigTests : IDisposable
     }
 
     [Fact]
+    public void Huge_keys_and_values_are_logged_short_and_a_file_of_absurd_size_is_not_read()
+    {
+        var huge = new string('9', 400_000);
+        Write($$"""{ "game_settings": { "{{huge}}": 1, "show_cargo_delay": "{{huge}}", "show_cargo_first_level": {{huge}}, "show_rateus_after_level": 4 } }""");
+        var (config, _, log) = Load();
+        Assert.Equal(4, config.show_rateus_after_level);
+        Assert.Equal(3, log.Lines.Count(l => l.Message.Contains("(400,000 characters)") || l.Message.Contains("(400,002 characters)")));
+        Assert.All(log.Lines, l => Assert.True(l.Message.Length < 1000, $"a {l.Message.Length}-character log line"));
+
+        Write($$"""{ "game_settings": { "levels": "{{new string(' ', (int)ConfigControllerLocal.MaxFileBytes)}}" } }""");
+        (config, _, log) = Load();
+        Assert.Equal(TolmarGameConfig.DefaultLevels, config.levels);
+        Assert.True(log.Contains("is far more than a settings file holds"));
+    }
+
+    [Fact]
     public void Without_a_data_folder_the_mock_hands_out_the_defaults()
     {
         using var h = new HeadlessWorld();

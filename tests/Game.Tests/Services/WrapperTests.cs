@@ -129,6 +129,30 @@ public sealed class WrapperTests : IDisposable
     }
 
     [Fact]
+    public void A_huge_setting_is_logged_in_short_form_and_a_settings_file_of_absurd_size_is_not_read()
+    {
+        Directory.CreateDirectory(dataDir);
+        var path = Path.Combine(dataDir, ServiceSettings.FileName);
+        var huge = new string('x', 300_000);
+        File.WriteAllText(path, $$"""{ "language": "{{huge}}", "{{huge}}": 1, "testAds": "{{huge}}" }""");
+        h.Dispose();
+        h = new HeadlessWorld(assets: LocalizationTests.ShippedAssets());
+        h.World.MakeCurrent();
+
+        TolmarWrapper.Settings = ServiceSettings.ForLaunch(new GameLaunchOptions { DataDirectory = dataDir });
+        TolmarApp.Init();
+
+        Assert.Equal("Play", TolmarWrapper.LocalizationManager.GetLocalizedString(LocalizationPlacements.ButtonPlay));
+        Assert.True(h.LogLines.Lines.Count(l => l.Message.Contains("(300,000 characters)")) >= 3, string.Join("\n", h.LogLines.Lines.Select(l => l.Message[..Math.Min(300, l.Message.Length)])));
+        Assert.All(h.LogLines.Lines, l => Assert.True(l.Message.Length < 1000, $"a {l.Message.Length}-character log line"));
+
+        File.AppendAllText(path, new string(' ', (int)Linefront.Engine.Storage.SettingsFile.DefaultMaxBytes));
+        h.LogLines.Clear();
+        Assert.Equal(new ServiceSettings { DataDirectory = dataDir }, ServiceSettings.ForLaunch(new GameLaunchOptions { DataDirectory = dataDir }));
+        Assert.True(h.LogLines.Contains("is far more than a settings file holds", LogLevel.Warning));
+    }
+
+    [Fact]
     public void Headless_hosts_get_no_network_and_the_check_says_so_at_once()
     {
         TolmarApp.Init();

@@ -46,6 +46,8 @@ internal sealed class ScreensGame : IDisposable
         Levels = LevelIds.Concat(GameFixtures.Daily).Concat(["3TutorLevel", "LevelViewDaily 0_MD"]).ToDictionary(id => id, _ => levelJson),
         Configure = c =>
         {
+            // Challenges are off unless a test switches them on: their first show would replace the main screen.
+            c.show_challenge_after_level = 0;
             c.levels = GameHarnessOptions.LevelList(LevelIds);
             c.challenge_levels = GameHarnessOptions.DailyList(GameFixtures.Daily);
             configure?.Invoke(c);
@@ -70,12 +72,13 @@ internal sealed class ScreensGame : IDisposable
     }
 
     /// <summary>Starts at <paramref name="levelIndex"/> (stored before the start); index 0 starts the first level at once.</summary>
-    public static ScreensGame Start(int levelIndex = 1, Action<TolmarGameConfig>? configure = null, IKeyValueStore? store = null, int money = 0)
+    public static ScreensGame Start(int levelIndex = 1, Action<TolmarGameConfig>? configure = null, IKeyValueStore? store = null, int money = 0,
+        Tolmar.Console.DebugConsoleSecrets? consoleSecrets = null, bool online = false)
     {
         store ??= new MemoryKeyValueStore();
         if (!store.HasKey(PlayerDataProvider.PlayerDataKey))
             store.SetString(PlayerDataProvider.PlayerDataKey, PlayerDataProvider.Serialize(new PlayerData { LevelIndex = levelIndex, Money = money }));
-        return Settle(new ScreensGame(GameHarness.Start(Options(configure, store)), store));
+        return Settle(new ScreensGame(GameHarness.Start(Options(configure, store) with { ConsoleSecrets = consoleSecrets, Web = online ? new OnlineWebRequests() : null }), store));
     }
 
     /// <summary>A new run of the program over the same store; with <paramref name="quit"/> it quits normally first.</summary>

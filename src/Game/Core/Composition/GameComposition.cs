@@ -2,6 +2,7 @@ using Game;
 using Linefront.Engine;
 using Linefront.Engine.Platform;
 using Tolmar;
+using Tolmar.Console;
 using Tolmar.Wrapper;
 
 namespace Core;
@@ -44,6 +45,8 @@ public sealed class GameComposition
             ? ServiceSettings.ForLaunch(Options)
             : new ServiceSettings { DataDirectory = null, LocalAnalytics = false, TestAds = !Options.InstantAds };
         TolmarApp.Init();
+        var secrets = Options.ConsoleSecrets ?? (Options.LocalServices ? DebugConsoleSecrets.Load(Options.DataDirectory, Environment.GetEnvironmentVariable) : null);
+        World.Services.Set(new Authentication(secrets));
 
         Project = new ProjectInstaller(World, Options, DesignerData);
         Project.Install();

@@ -1,7 +1,10 @@
 using Game.Boosters;
+using Game.Warriors;
+using Tolmar.Console;
 using Linefront.Engine;
 using Linefront.Engine.UI;
 using Tolmar.Wrapper;
+using UI;
 using UI.Windows;
 
 namespace Core;
@@ -27,10 +30,14 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
     public MainWindowController? MainWindow { get; private set; }
     public VictoryWindowController? VictoryWindow { get; private set; }
     public LoseWindowController? LoseWindow { get; private set; }
+    public DailyChallengesController? DailyChallenges { get; private set; }
+    public AnotherDailyChallengeController? AnotherDailyChallenge { get; private set; }
     public AdBreakWindowController? AdBreakWindow { get; private set; }
     public SettingsPopupController? SettingsPopup { get; private set; }
     public ResumePopupController? ResumePopup { get; private set; }
     public ExitGamePopUpController? ExitPopup { get; private set; }
+    public CheatsWindowController? CheatsWindow { get; private set; }
+    public DebugConsoleController? DebugConsoleController { get; private set; }
 
     /// <summary>The boosters the level screen offers (the air strike and the cargo drop join when they are built).</summary>
     public IBoosterManager BoosterManager { get; init; } = new InactiveBoosterManager();
@@ -59,25 +66,39 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         MainWindow = new MainWindowController(MainWindowView.Create(windows), gameController, WindowCommands, playerData, game.EnvironmentManager, relay);
         VictoryWindow = new VictoryWindowController(VictoryWindowView.Create(windows), gameController, playerData, HudController, relay, game.EnvironmentManager);
         LoseWindow = new LoseWindowController(LoseWindowView.Create(windows), gameController, HudController, playerData, relay);
+        DailyChallenges = new DailyChallengesController(DailyChallengesView.Create(windows), WindowCommands, gameController, playerData, HudController);
+        AnotherDailyChallenge = new AnotherDailyChallengeController(AnotherDailyChallengeView.Create(windows), WindowCommands, playerData, gameController, HudController);
+        var commands = WindowCommands;
+        MainWindow.OpenChallenges = () =>
+        {
+            if (ScreenRules.IsSecondChallengeDesign(TolmarWrapper.ConfigManager.GetConfig())) commands.OpenWindow<AnotherDailyChallengeController>();
+            else commands.OpenWindow<DailyChallengesController>();
+        };
         AdBreakWindow = new AdBreakWindowController(AdBreakWindowView.Create(windows));
         var settingsView = UI.Windows.SettingsPopup.Create(popups);
         settingsView.privacyPolicyURL = TolmarWrapper.Settings.PrivacyPolicyUrl;
         SettingsPopup = new SettingsPopupController(settingsView, WindowsContainer, relay, game.SoundsController);
         ResumePopup = new ResumePopupController(ResumePopupView.Create(popups));
         ExitPopup = new ExitGamePopUpController(ExitGamePopUpView.Create(popups), WindowsContainer, playerData);
+        // The console's look; its password check comes from the composition.
+        if (world.Services.Get<DebugConsoleModel>() is null) world.Services.Set(new DebugConsoleModel());
+        var cheatsView = CheatsWindowView.Create();
+        DebugConsoleController = new DebugConsoleController(cheatsView, playerData, gameController, game.Services.Get<WarriorSettings>()!, game.WayPool,
+            game.AppearanceController, game.MainCamera, GameScriptableObjInstaller.CameraTarget, world.Store, world);
+        CheatsWindow = new CheatsWindowController(cheatsView, SettingsPopup, playerData, gameController, TolmarWrapper.ConfigManager, DebugConsoleController);
 
         // The fixed order of the screens.
         WindowsContainer.RegisterWindow(Context.Bind(MainWindow));     // 1
         WindowsContainer.RegisterWindow(Context.Bind(LevelWindow));    // 2
         WindowsContainer.RegisterWindow(Context.Bind(VictoryWindow));  // 3
         WindowsContainer.RegisterWindow(Context.Bind(LoseWindow));     // 4
-        // 5. DailyChallengesController
-        // 6. AnotherDailyChallengeController
+        WindowsContainer.RegisterWindow(Context.Bind(DailyChallenges));        // 5
+        WindowsContainer.RegisterWindow(Context.Bind(AnotherDailyChallenge));  // 6
         WindowsContainer.RegisterWindow(Context.Bind(AdBreakWindow));  // 7
         WindowsContainer.RegisterWindow(Context.Bind(SettingsPopup));  // 8
         WindowsContainer.RegisterWindow(Context.Bind(ResumePopup));    // 9
         WindowsContainer.RegisterWindow(Context.Bind(ExitPopup));      // 10
-        // 11. CheatsWindowController
+        WindowsContainer.RegisterWindow(Context.Bind(CheatsWindow));   // 11
         WindowsContainer.InitializeWindows();
         WindowsContainer.Initialize();
     }

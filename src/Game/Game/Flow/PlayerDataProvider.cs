@@ -19,6 +19,12 @@ public sealed class PlayerDataProvider
     /// <summary>Where a record that could not be read is kept, so a damaged save can still be looked at.</summary>
     public const string DamagedPlayerDataKey = "PlayerDataDamaged";
 
+    /// <summary>
+    /// Highest level index (regular or daily) the record holds: the index is shown as index + 1, which must still be
+    /// a 32-bit number. A win at the top stays there instead of wrapping to "Level -2147483648".
+    /// </summary>
+    public const int MaxLevelIndex = int.MaxValue - 1;
+
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
     private readonly IKeyValueStore store;
@@ -43,6 +49,9 @@ public sealed class PlayerDataProvider
             SaveData();
         }
     }
+
+    /// <summary>Adds gold (a reward, or a negative price) without wrapping: the sum is kept in [0, 2147483647]; saves.</summary>
+    public void AddMoney(long amount) => Money = (int)Math.Clamp(data.Money + amount, 0, int.MaxValue);
 
     public int AmountOfBombs
     {
@@ -91,9 +100,9 @@ public sealed class PlayerDataProvider
             read = JsonSerializer.Deserialize<PlayerData>(text, JsonOptions);
             if (read is null) error = "the record is empty";
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            error = e.Message;
+            error = LogText.Cap(e.Message);
         }
 
         if (read is null)
@@ -130,17 +139,17 @@ public sealed class PlayerDataProvider
         var constants = ChangedConstants.Instance;
         if (constants.IsDaileChallengeAccepted && isSkip)
         {
-            data.DailyLevelIndex++;
+            data.DailyLevelIndex = NextIndex(data.DailyLevelIndex);
         }
         else if (ChangedConstants.IsDailyChallengeLevel)
         {
             constants.IsDailyChallengeLevelReady = false;
             constants.IsDailyChallengeTryToPass = true;
-            if (canIncreaseDailyLevelIndex) data.DailyLevelIndex++;
+            if (canIncreaseDailyLevelIndex) data.DailyLevelIndex = NextIndex(data.DailyLevelIndex);
         }
         else
         {
-            data.LevelIndex++;
+            data.LevelIndex = NextIndex(data.LevelIndex);
         }
     }
 
@@ -150,7 +159,7 @@ public sealed class PlayerDataProvider
         var constants = ChangedConstants.Instance;
         constants.IsDailyChallengeTryToPass = false;
         constants.IsDailyRewardShowed = false;
-        data.DailyLevelIndex++;
+        data.DailyLevelIndex = NextIndex(data.DailyLevelIndex);
     }
 
     /// <summary>One level back (the daily index inside an accepted challenge), never below 0; not saved (developer tools).</summary>
@@ -161,7 +170,9 @@ public sealed class PlayerDataProvider
     }
 
     /// <summary>Sets the main level index (developer tools, the desktop's start-level option); not saved.</summary>
-    public void SetLevelIndex(int index) => data.LevelIndex = Math.Max(0, index);
+    public void SetLevelIndex(int index) => data.LevelIndex = Math.Clamp(index, 0, MaxLevelIndex);
+
+    private static int NextIndex(int index) => index >= MaxLevelIndex ? MaxLevelIndex : index + 1;
 
     /// <summary>Every field back to 0; not saved (developer console).</summary>
     public void ResetToDefault() => data = new PlayerData();
@@ -173,6 +184,8 @@ public sealed class PlayerDataProvider
         if (data.Money < 0) { data.Money = 0; fixes.Add("Money"); }
         if (data.LevelIndex < 0) { data.LevelIndex = 0; fixes.Add("LevelIndex"); }
         if (data.DailyLevelIndex < 0) { data.DailyLevelIndex = 0; fixes.Add("DailyLevelIndex"); }
+        if (data.LevelIndex > MaxLevelIndex) { data.LevelIndex = MaxLevelIndex; fixes.Add("LevelIndex"); }
+        if (data.DailyLevelIndex > MaxLevelIndex) { data.DailyLevelIndex = MaxLevelIndex; fixes.Add("DailyLevelIndex"); }
         if (data.AmountOfBombs < 0) { data.AmountOfBombs = 0; fixes.Add("AmountOfBombs"); }
         if (!Enum.IsDefined((AppearanceType)data.curGameType)) { data.curGameType = 0; fixes.Add("curGameType"); }
         if (fixes.Count > 0) Log.Warning($"The saved progress had values out of range ({string.Join(", ", fixes)}); they were reset.");

@@ -1,5 +1,6 @@
 using Linefront.Engine;
 using Linefront.Engine.Diagnostics;
+using Linefront.Engine.Storage;
 
 namespace Tolmar.Config;
 
@@ -11,6 +12,9 @@ namespace Tolmar.Config;
 public sealed class ConfigControllerLocal : MonoBehaviour, IConfigController<TolmarGameConfig>
 {
     public const string FileName = "game_settings.json";
+
+    /// <summary>Larger than any tuning record with thousands of levels in its lists; a bigger file is not read.</summary>
+    public const long MaxFileBytes = 8 * SettingsFile.DefaultMaxBytes;
 
     private readonly string dataDirectory;
     private TolmarGameConfig? config;
@@ -25,17 +29,9 @@ public sealed class ConfigControllerLocal : MonoBehaviour, IConfigController<Tol
         config = new TolmarGameConfig();
         appliedKeys = 0;
         var path = SettingsPath;
-        if (!File.Exists(path)) return;
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path}: could not be read ({e.Message}); the built-in settings stay in force.");
-            return;
-        }
+        // The level lists ride in this file as JSON text, so it may be larger than the services' settings.
+        var text = SettingsFile.ReadText(path, "the built-in settings", MaxFileBytes);
+        if (text is null) return;
         appliedKeys = GameSettingsReader.Apply(config, text, path);
         Log.Info($"{path}: {appliedKeys} setting(s) replace the built-in defaults.");
     }

@@ -62,7 +62,7 @@ public static class GameSettingsReader
         var key = property.Name;
         if (!fields.TryGetValue(key, out var field))
         {
-            Log.Warning($"{source}: unknown setting \"{key}\" ignored.");
+            Log.Warning($"{source}: unknown setting \"{LogText.Cap(key)}\" ignored.");
             return false;
         }
 
@@ -105,8 +105,8 @@ public static class GameSettingsReader
 
     private static string Describe(JsonElement e) => e.ValueKind switch
     {
-        JsonValueKind.String => $"the text {JsonSerializer.Serialize(e.GetString())}",
-        JsonValueKind.Number => "the number " + e.GetRawText(),
+        JsonValueKind.String => $"the text {LogText.Cap(JsonSerializer.Serialize(e.GetString()))}",
+        JsonValueKind.Number => "the number " + LogText.Cap(e.GetRawText()),
         JsonValueKind.True or JsonValueKind.False => "a boolean",
         JsonValueKind.Array => "an array",
         JsonValueKind.Object => "an object",

@@ -71,6 +71,6 @@ public sealed class InternetAccessibilityMock : IInternetAccessibility
         _internetReachability = result.IsNetworkError ? InternetAccessibility.NotReachable : InternetAccessibility.ReachableViaLocalNetwork;
         LastError = result.Error;
         _isInternetStatusChecked = true;
-        if (result.IsNetworkError) Log.Info($"Connectivity check: not reachable ({result.Error}).");
+        if (result.IsNetworkError) Log.Info($"Connectivity check: not reachable ({LogText.Cap(result.Error)}).");
     }
 }

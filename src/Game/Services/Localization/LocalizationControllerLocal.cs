@@ -40,7 +40,7 @@ public sealed class LocalizationControllerLocal : Component, ILocalizationContro
         }
         if (Language != FallbackLanguage)
         {
-            Log.Warning($"No texts for language \"{Language}\"; showing English.");
+            Log.Warning($"No texts for language \"{LogText.Cap(Language)}\"; showing English.");
             Language = FallbackLanguage;
             texts.Clear();
             Load(FallbackLanguage, texts);
@@ -74,7 +74,7 @@ public sealed class LocalizationControllerLocal : Component, ILocalizationContro
         var resource = Folder + "/" + language;
         if (!AssetPath.IsSafeId(language))
         {
-            Log.Warning($"Refused language \"{language}\": a language is a table name such as \"en\".");
+            Log.Warning($"Refused language \"{LogText.Cap(language)}\": a language is a table name such as \"en\".");
             return false;
         }
         var json = assets.LoadText(resource);

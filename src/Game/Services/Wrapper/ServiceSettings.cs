@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Linefront.Engine.Diagnostics;
+using Linefront.Engine.Storage;
 
 namespace Tolmar.Wrapper;
 
@@ -53,18 +54,8 @@ public sealed record ServiceSettings
     /// <summary>These settings with the keys of a JSON file applied; a missing file changes nothing.</summary>
     public ServiceSettings WithFile(string path)
     {
-        string text;
-        try
-        {
-            if (!File.Exists(path)) return this;
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path}: could not be read ({e.Message}); the built-in service settings stay in force.");
-            return this;
-        }
-        return WithJson(text, path);
+        var text = SettingsFile.ReadText(path, "the built-in service settings");
+        return text is null ? this : WithJson(text, path);
     }
 
     /// <summary>These settings with the keys of <paramref name="json"/> applied; <paramref name="source"/> names it in messages.</summary>
@@ -103,10 +94,10 @@ public sealed record ServiceSettings
                     case "localAnalytics" when v.ValueKind is JsonValueKind.True or JsonValueKind.False: s = s with { LocalAnalytics = v.GetBoolean() }; break;
                     case "analyticsMaxBytes" when v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var max) && max > 0: s = s with { AnalyticsMaxBytes = max }; break;
                     case "applicationKey" or "connectivityEndpoint" or "connectivityTimeoutSeconds" or "rateUrl" or "privacyPolicyUrl" or "testAds" or "language" or "localAnalytics" or "analyticsMaxBytes":
-                        Log.Warning($"{source}: $.{p.Name}: a {v.ValueKind} is not a valid value; ignored.");
+                        Log.Warning($"{source}: $.{p.Name}: a {v.ValueKind} is not a valid value ({LogText.Cap(v.GetRawText())}); ignored.");
                         break;
                     default:
-                        Log.Warning($"{source}: $.{p.Name}: unknown setting; ignored.");
+                        Log.Warning($"{source}: $.{LogText.Cap(p.Name)}: unknown setting; ignored.");
                         break;
                 }
             }
@@ -116,6 +107,6 @@ public sealed record ServiceSettings
 
     /// <summary>Keeps the application key out of logs and crash reports.</summary>
     public override string ToString() =>
-        $"ServiceSettings {{ ApplicationKey = {(ApplicationKey.Length == 0 ? "(none)" : "(set)")}, ConnectivityEndpoint = {ConnectivityEndpoint}, " +
-        $"RateUrl = {RateUrl}, PrivacyPolicyUrl = {PrivacyPolicyUrl}, TestAds = {TestAds}, Language = {Language}, LocalAnalytics = {LocalAnalytics}, DataDirectory = {DataDirectory} }}";
+        $"ServiceSettings {{ ApplicationKey = {(ApplicationKey.Length == 0 ? "(none)" : "(set)")}, ConnectivityEndpoint = {LogText.Cap(ConnectivityEndpoint)}, " +
+        $"RateUrl = {LogText.Cap(RateUrl)}, PrivacyPolicyUrl = {LogText.Cap(PrivacyPolicyUrl)}, TestAds = {TestAds}, Language = {LogText.Cap(Language)}, LocalAnalytics = {LocalAnalytics}, DataDirectory = {DataDirectory} }}";
 }

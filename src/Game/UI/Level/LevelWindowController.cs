@@ -407,7 +407,7 @@ public sealed class LevelWindowController : WindowBaseController
 
     private void AmountOfGoldChanged(int added)
     {
-        playerDataProvider.Money += added;
+        playerDataProvider.AddMoney(added);
         levelView.AddMoneyOnLevel(playerDataProvider.Money);
     }
 

@@ -7,12 +7,12 @@ namespace UI.Windows;
 
 /// <summary>
 /// Developer shortcut to a screen (the desktop's --open-screen): once the first level is built it opens the
-/// settings, exit or ad-break screen, or ends the level at once as a win or a loss so the result screens come up
+/// settings, exit or ad-break screen, the developer console's password panel, its controls or the cheats panel, or ends the level at once as a win or a loss so the result screens come up
 /// through their normal flow.
 /// </summary>
 public static class DeveloperScreens
 {
-    public static IReadOnlyList<string> Names { get; } = ["main", "victory", "defeat", "settings", "exit", "adbreak"];
+    public static IReadOnlyList<string> Names { get; } = ["main", "victory", "defeat", "settings", "exit", "adbreak", "password", "console", "cheats", "challenges", "daily-victory"];
 
     /// <summary>Starts a routine on the composition's world that opens <paramref name="screen"/> (one of <see cref="Names"/>).</summary>
     public static void Open(GameComposition composition, string screen)
@@ -30,6 +30,15 @@ public static class DeveloperScreens
         await world.Scheduler.NextFrame();
         var game = composition.GameController!;
         var ui = composition.Ui!;
+        if (screen == "daily-victory")
+        {
+            // A challenge accepted and started, as the challenge window does; then it is won like "victory".
+            Settings.ChangedConstants.Instance.IsDailyChallengeLevelReady = true;
+            Settings.ChangedConstants.Instance.IsDaileChallengeAccepted = true;
+            game.RestartAndPlay();
+            await world.Scheduler.NextFrame();
+            screen = "victory";
+        }
         var level = game.CurrentLevel!;
         switch (screen)
         {
@@ -41,6 +50,23 @@ public static class DeveloperScreens
                 break;
             case "adbreak":
                 ui.WindowsContainer!.OpenAdBreak();
+                break;
+            case "challenges":
+                // The configured design, in the schedule's own state.
+                ui.MainWindow!.OpenChallenges?.Invoke();
+                break;
+            case "password":
+                Tolmar.Console.DebugConsole.TryAuthentication(null, _ => { }, devDefine: false);
+                break;
+            case "console" or "cheats":
+                // As eleven taps with dev_debug on: the controls, the cheats panel and the open console.
+                Tolmar.Console.DebugConsole.TryAuthentication(null, ok =>
+                {
+                    if (!ok) return;
+                    ui.DebugConsoleController!.Build();
+                    ui.CheatsWindow!.Screen.consoleContent.SetActive(true);
+                }, devDefine: true);
+                if (screen == "console") Tolmar.Console.DebugConsole.Open();
                 break;
             case "victory" or "defeat":
                 if (level.State.CurrentValue == LevelState.Loaded) game.StartLevel();

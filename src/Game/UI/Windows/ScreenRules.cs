@@ -52,6 +52,9 @@ public static class ScreenRules
     public static bool AreChallengesUnlocked(int storedLevelIndex, TolmarGameConfig c) =>
         c.show_challenge_after_level > 0 && storedLevelIndex >= c.show_challenge_after_level;
 
+    /// <summary>The three-card challenge window when <c>challenges_variant</c> ≥ 1 on the per-level schedule; else the single panel.</summary>
+    public static bool IsSecondChallengeDesign(TolmarGameConfig c) => c.challenges_variant >= 1 && c.show_challenge_per_level >= 1;
+
     /// <summary>The victory screen's next-environment progress: only while environments change by themselves.</summary>
     public static bool IsEnvironmentProgressShown(TolmarGameConfig c) => c.force_change_env_after_level > 0;
 

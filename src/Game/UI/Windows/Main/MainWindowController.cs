@@ -1,4 +1,5 @@
 using Core;
+using R3;
 using Game;
 using Linefront.Engine.Tweening;
 using Linefront.Engine.UI;
@@ -15,8 +16,9 @@ namespace UI.Windows;
 /// <summary>
 /// The main screen over a loaded level: start it (plainly, or through a rewarded video that keeps interstitials
 /// out of this level), take gold for a video up to the reward table's length per opening, buy the next
-/// environment, open the settings. The missions button and its badge belong to the daily challenges: they show
-/// only once a challenge window is plugged in through <see cref="OpenChallenges"/>.
+/// environment, open the settings, open the daily challenges (the missions button, with a badge while one is
+/// ready). It also runs its part of the challenge schedule: the first show, the per-level unlock and, on the 24-hour
+/// schedule, a checker on every fixed step until a start, the missions button or quitting.
 /// </summary>
 public sealed class MainWindowController : WindowBaseController
 {
@@ -28,6 +30,8 @@ public sealed class MainWindowController : WindowBaseController
     private readonly MonoEventsBroadcaster monoEventsBroadcaster;
     private int counterForDopMoney;
     private int lastLevel;
+    private bool dailyLevelWindowWasShown;
+    private IDisposable? knockUpdate;
     private bool subscribed;
     private bool isOpen;
     private bool busy;
@@ -50,6 +54,12 @@ public sealed class MainWindowController : WindowBaseController
 
     /// <summary>The stored level index when the game started.</summary>
     public int LastLevel => lastLevel;
+
+    /// <summary>The challenge window was opened in this run while a challenge was ready.</summary>
+    public bool DailyLevelWindowWasShown => dailyLevelWindowWasShown;
+
+    /// <summary>True while the 24-hour checker of the challenge schedule runs.</summary>
+    public bool IsDailyCheckerRunning => knockUpdate is not null;
 
     /// <summary>
     /// Opens the daily-challenge window; set by the daily challenges when they are part of the build. While it is
@@ -79,6 +89,7 @@ public sealed class MainWindowController : WindowBaseController
 
     public override void Open()
     {
+        if (FirstShowRule()) return;
         // The main window shows its view directly: no OpenEvent.
         isOpen = true;
         busy = false;
@@ -98,6 +109,66 @@ public sealed class MainWindowController : WindowBaseController
     {
         isOpen = false;
         base.Close();
+    }
+
+    // The first time the player reaches the challenges, and once a run when one is ready and the player has moved on,
+    // the challenge window opens instead of this one.
+    private bool FirstShowRule()
+    {
+        if (OpenChallenges is null) return false;
+        var a = Config.show_challenge_after_level;
+        var s = playerDataProvider.LevelIndex;
+        if (a <= 0 || s < a || Flags.IsDaileChallengeAccepted) return false;
+        if (!Flags.IsDailyChallengeLevelReady && !dailyLevelWindowWasShown && string.IsNullOrEmpty(Flags.LastDate))
+        {
+            dailyLevelWindowWasShown = true;
+            Flags.LastDate = DailySchedule.Format(Now);
+            Flags.IsDailyChallengeLevelReady = true;
+            OnOpenMissionsButtonClick();
+            return true;
+        }
+        if (Flags.IsDailyChallengeLevelReady && !dailyLevelWindowWasShown && lastLevel < s)
+        {
+            dailyLevelWindowWasShown = true;
+            OnOpenMissionsButtonClick();
+            return true;
+        }
+        return false;
+    }
+
+    private DateTime Now => (view.world.Services.Get<Linefront.Engine.Platform.IWallClock>() ?? new Linefront.Engine.Platform.SystemWallClock()).UtcNow;
+
+    private void CheckVariantStartDailyLevels()
+    {
+        if (OpenChallenges is null || Flags.IsDailyChallengeLevelReady) return;
+        var p = Config.show_challenge_per_level;
+        if (p <= 0)
+        {
+            StartChecker();
+            return;
+        }
+        if (DailySchedule.IsPerLevelReady(playerDataProvider.LevelIndex, Config.show_challenge_after_level, p, playerDataProvider.DailyLevelIndex))
+            Flags.IsDailyChallengeLevelReady = true;
+        mainView.dailyKnock.SetActive(Flags.IsDailyChallengeLevelReady);
+    }
+
+    private void StartChecker()
+    {
+        StopChecker();
+        knockUpdate = Observable.EveryUpdate(view.world.FixedFrames).Subscribe(this, static (_, c) => c.CheckKnock());
+    }
+
+    private void CheckKnock()
+    {
+        if (DailySchedule.CheckDailyReady(Flags, Now) && Flags.IsDailyChallengeTryToPass) playerDataProvider.IncrementDailyLevelIndex();
+        var ready = Flags.IsDailyChallengeLevelReady;
+        if (mainView.dailyKnock.activeSelf != ready) mainView.dailyKnock.SetActive(ready);
+    }
+
+    private void StopChecker()
+    {
+        knockUpdate?.Dispose();
+        knockUpdate = null;
     }
 
     private void InitLocalizationText()
@@ -161,6 +232,7 @@ public sealed class MainWindowController : WindowBaseController
         RefreshEnvironment();
         BuyEnvironmentRule();
         mainView.dailyKnock.SetActive(OpenChallenges is not null && Flags.IsDailyChallengeLevelReady);
+        CheckVariantStartDailyLevels();
         GetCoinsRule();
     }
 
@@ -217,6 +289,7 @@ public sealed class MainWindowController : WindowBaseController
         // A second start (touch zone and button in one gesture, a double click) would report the level twice.
         if (busy || gameController.LevelInfo.CurrentValue?.State.CurrentValue != LevelState.Loaded) return;
         busy = true;
+        StopChecker();
         gameController.StartLevel();
     }
 
@@ -269,7 +342,7 @@ public sealed class MainWindowController : WindowBaseController
         if (rewarded && counterForDopMoney < RewardTable.Length)
         {
             var gold = RewardTable[counterForDopMoney];
-            playerDataProvider.Money += gold;
+            playerDataProvider.AddMoney(gold);
             Analytics.trackSoftIncome(gold, playerDataProvider.Money - gold, AnalyticsPlaces.AddMoney);
             counterForDopMoney++;
             CountMoney();
@@ -303,6 +376,8 @@ public sealed class MainWindowController : WindowBaseController
     private void OnOpenMissionsButtonClick()
     {
         if (busy || OpenChallenges is null) return;
+        StopChecker();
+        if (Flags.IsDailyChallengeLevelReady) dailyLevelWindowWasShown = true;
         OpenChallenges();
     }
 
@@ -324,6 +399,7 @@ public sealed class MainWindowController : WindowBaseController
     {
         if (!subscribed) return;
         subscribed = false;
+        StopChecker();
         monoEventsBroadcaster.ApplicationQuit -= OnApplicationQuit;
         monoEventsBroadcaster.ApplicationFocusChanged -= OnFocusChanged;
         if (Settings.ChangedConstants.HasInstance) Flags.amountOfGoldChanged -= AmountOfGoldChanged;

@@ -127,7 +127,7 @@ public sealed class VictoryWindowController : WindowBaseController
 
     private void SendEventsOnLevelComplete(int reward, bool isDaily, ILevelInfo? level)
     {
-        playerDataProvider.Money += reward;
+        playerDataProvider.AddMoney(reward);
         var gold = playerDataProvider.Money;
         Analytics.trackSoftIncome(reward, gold - reward, AnalyticsPlaces.LevelCompleted);
         var name = gameController.GetLevelName();
@@ -219,13 +219,13 @@ public sealed class VictoryWindowController : WindowBaseController
         var reward = gameController.GetTotalEarnedGold(isDaily);
         if (isDaily)
         {
-            playerDataProvider.Money += reward;
+            playerDataProvider.AddMoney(reward);
             victoryView.currentEarnedCoins.text = "+" + Number(2 * reward);
             Analytics.trackSoftIncome(reward, playerDataProvider.Money - reward, AnalyticsPlaces.BonusOnChallengeWin);
         }
         else
         {
-            playerDataProvider.Money += 2 * reward;
+            playerDataProvider.AddMoney(2L * reward);
             victoryView.currentEarnedCoins.text = "+" + Number(3 * reward);
             Analytics.trackSoftIncome(2 * reward, playerDataProvider.Money - 2 * reward, AnalyticsPlaces.BonusOnWin);
         }
