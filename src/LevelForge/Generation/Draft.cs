@@ -19,6 +19,9 @@ internal sealed class DraftLevel
     /// <summary>The hint panel that opens when play starts, in the level that introduces a kind.</summary>
     public TutorVariants? Popup;
 
+    /// <summary>The tower tutorial's drag, from a house of the human to a tower, in the first level with towers.</summary>
+    public (string Home, string Tower)? TowerTutorial;
+
     public DraftBuilding Building(string name) => Buildings.First(b => b.Name == name);
 }
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Core;
+using Linefront.LevelForge.Checking;
 using Linefront.LevelForge.Schedule;
 
 namespace Linefront.LevelForge.Generation;
@@ -6,7 +8,7 @@ namespace Linefront.LevelForge.Generation;
 /// <summary>
 /// The hint panel that explains a new kind opens in the first regular level of the kind's schedule row, when that
 /// level holds the kind. A kind the game cannot place yet is not scheduled, so it gets its panel once it lands.
-/// Rocket towers have no panel.
+/// Rocket towers have no panel; towers are taught by the tower tutorial's hand in their first level instead.
 /// </summary>
 internal static class HintPanels
 {
@@ -26,6 +28,24 @@ internal static class HintPanels
             var row = LevelSchedule.Row(feature);
             if (plan.Number == row.FromLevel && Holds(level, row)) return panel;
         }
+        return null;
+    }
+
+    /// <summary>
+    /// In the first level of the towers' row: the drag the tower tutorial shows, from the human's house nearest to a
+    /// tower a route reaches, to that tower; none when no house of the human reaches a tower.
+    /// </summary>
+    public static (string Home, string Tower)? TowerTutorial(LevelPlan plan, DraftLevel level, LevelGeometry geometry)
+    {
+        if (plan.IsDaily || plan.Number != LevelSchedule.Row(Feature.Towers).FromLevel) return null;
+        var human = level.Sides.First(s => s.Type == PlayerType.Player).Name;
+        var pairs =
+            from tower in level.Buildings.Where(b => b.Type == BuildingsType.Tower)
+            from home in level.Buildings.Where(b => b.Type == BuildingsType.House && b.Owner == human)
+            where geometry.CanRoute(home.Name, tower.Name)
+            orderby Vector2.Distance(home.Position, tower.Position), home.Name, tower.Name
+            select (home.Name, tower.Name);
+        foreach (var pair in pairs) return pair;
         return null;
     }
 

@@ -35,6 +35,7 @@ public static class LevelGenerator
             if (faults.Count > 0) continue;
             draw.Openings(geometry);
             draft.Popup = HintPanels.For(plan, draft);
+            draft.TowerTutorial = HintPanels.TowerTutorial(plan, draft, geometry);
             return LevelWriter.Write(draft);
         }
         throw new InvalidOperationException($"{plan.Entry.Id}: no attempt keeps the shape rules; the last one broke: {string.Join("; ", faults)}");
