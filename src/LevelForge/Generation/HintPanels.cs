@@ -20,6 +20,25 @@ internal static class HintPanels
         (Feature.Walls, TutorVariants.Walls),
     ];
 
+    /// <summary>
+    /// The level that introduces attack houses always has one, so its panel has something to explain: when the
+    /// draw gave none, the neutral village nearest the human's home becomes one, for the player to take and try.
+    /// </summary>
+    public static void EnsureAttackHouse(LevelPlan plan, DraftLevel level)
+    {
+        if (plan.IsDaily || plan.Number != LevelSchedule.Row(Feature.AttackHouses).FromLevel) return;
+        if (level.Buildings.Any(b => b.Type == BuildingsType.House && b.Warrior == WarriorType.Attack)) return;
+        var human = level.Sides.First(s => s.Type == PlayerType.Player).Name;
+        var neutral = level.Sides.FirstOrDefault(s => s.Type == PlayerType.Neutral)?.Name;
+        var home = level.Buildings.First(b => b.Owner == human);
+        var village = level.Buildings
+            .Where(b => b.Type == BuildingsType.House && neutral is not null && b.Owner == neutral)
+            .OrderBy(b => Vector2.Distance(b.Position, home.Position))
+            .ThenBy(b => b.Name, StringComparer.Ordinal)
+            .FirstOrDefault();
+        if (village is not null) village.Warrior = WarriorType.Attack;
+    }
+
     public static TutorVariants? For(LevelPlan plan, DraftLevel level)
     {
         if (plan.IsDaily) return null;

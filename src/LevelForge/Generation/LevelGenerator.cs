@@ -104,6 +104,7 @@ public static class LevelGenerator
             Jitter();
             PlaceItems();
             Behaviours();
+            HintPanels.EnsureAttackHouse(plan, level);
 
             level.Environment = plan.IsDaily ? "EnvDaily" : Environments[(plan.Number - 1) / 10 % Environments.Length];
             if (plan.IsDaily) level.HouseAmountForDailyChallenge = level.Buildings.Count(b => b.Type != BuildingsType.Resource);

@@ -21,6 +21,8 @@ public class NewPlayerTests
             var state = player.Play(gameSeconds: 240f);
             Assert.True(state == LevelState.Win, $"level {index} ({name}) ended {state}; won so far: {string.Join(", ", won)}; followed: {string.Join("; ", player.Followed)}");
             won.Add(name);
+            // The victory advances the record once the game has seen it; Next then loads the following level.
+            Assert.True(h.RunUntil(() => h.PlayerData.LevelIndex == index + 1, 120), $"the victory of level {index} did not advance the record");
             h.Do(h.GameController.LoadNextLevel);
             h.RunFrames(2);
         }
