@@ -2,6 +2,7 @@ using System.Numerics;
 using Linefront.Engine;
 using Linefront.Engine.Mathematics;
 using Linefront.Engine.UI;
+using Tolmar.Ads;
 using UI.Widgets;
 
 namespace Game.Levels;
@@ -17,6 +18,7 @@ public sealed class TutorialOverlay : MonoBehaviour
     public const int SortingOrder = 20;
 
     public const float StepTextSize = 52f;
+    public const float MinTextSize = 48f;
     public const float HandSize = 190f;
     public const float CircleSize = 150f;
 
@@ -33,6 +35,10 @@ public sealed class TutorialOverlay : MonoBehaviour
     internal Image? circle;
     internal readonly List<Text> texts = [];
     internal readonly List<CanvasGroup> textGroups = [];
+    private readonly List<RectTransform> bands = [];
+    private RectTransform? banner;
+    private bool bannerLooked;
+    private float bandBottom = TextBandBottom;
 
     public CanvasGroup? CanvasGroup => canvasGroup;
     public TutorialHand? Gesture => gesture;
@@ -61,16 +67,21 @@ public sealed class TutorialOverlay : MonoBehaviour
         for (var i = 0; i < textCount; i++)
         {
             // A plate under the text keeps it readable over any ground; both fade together.
-            var plate = UiKit.CreatePlate(root, "StepText" + (i + 1), new Vector2(0.5f, 0f), new Vector2(1000f, 150f), new Vector2(0f, TextBandBottom), UiKit.Plate, 36f);
+            var plate = UiKit.CreatePlate(root, "StepText" + (i + 1), new Vector2(0.5f, 0f), new Vector2(1040f, 150f), new Vector2(0f, TextBandBottom), UiKit.Plate, 36f);
             var fader = plate.gameObject.AddComponent<CanvasGroup>();
             fader.alpha = 0f;
             fader.blocksRaycasts = false;
             fader.interactable = false;
-            var label = UiKit.CreateLabel(plate.rectTransform, "Text", new Vector2(0.5f), new Vector2(950f, 140f), Vector2.Zero, "", StepTextSize);
+            var label = UiKit.CreateLabel(plate.rectTransform, "Text", new Vector2(0.5f), new Vector2(1000f, 140f), Vector2.Zero, "", StepTextSize);
             label.wrap = true;
+            // Two lines at most: a long text gets a little smaller, never below the readable size.
+            label.resizeTextForBestFit = true;
+            label.resizeTextMinSize = MinTextSize;
+            label.resizeTextMaxSize = StepTextSize;
             label.raycastTarget = false;
             overlay.texts.Add(label);
             overlay.textGroups.Add(fader);
+            overlay.bands.Add(plate.rectTransform);
         }
 
         // The circle under the hand; both start transparent and are placed by the gesture every frame.
@@ -88,5 +99,34 @@ public sealed class TutorialOverlay : MonoBehaviour
         overlay.gesture.hand = overlay.hand;
         overlay.gesture.circle = overlay.circle;
         return overlay;
+    }
+
+    /// <summary>Where the bottom of the step texts is now, in reference units from the bottom of the frame.</summary>
+    public float BandBottom => bandBottom;
+
+    protected override void LateUpdate()
+    {
+        for (var i = 0; i < textGroups.Count; i++)
+        {
+            if (textGroups[i].alpha <= 0f) continue;
+            FitAboveBanner();
+            return;
+        }
+    }
+
+    // The ads banner strip takes the bottom of the window in later levels: a shown text moves up above it.
+    private void FitAboveBanner()
+    {
+        if (!bannerLooked)
+        {
+            bannerLooked = true;
+            banner = world.Scenes.FindObjectOfType<MockAdsOverlay>()?.Banner;
+        }
+        var bottom = TextBandBottom;
+        if (banner is { IsAlive: true } b && b.gameObject.activeInHierarchy && canvas is not null)
+            bottom = MathF.Max(bottom, canvas.ScreenToReference(new Vector2(0f, b.GetScreenRect().yMax)).Y + 12f);
+        if (bottom == bandBottom) return;
+        bandBottom = bottom;
+        foreach (var band in bands) band.anchoredPosition = new Vector2(0f, bottom);
     }
 }
