@@ -18,6 +18,10 @@ public class TutorStepsTests
 
     private static TutorLevelBase Steps(LevelHarness h) => h.View.GetComponentInChildren<TutorLevelBase>()!;
 
+    // Services are process-wide: a game composed by an earlier test leaves its texts in place.
+    private static string Localized(string key) =>
+        Tolmar.Wrapper.TolmarWrapper.Providers?.LocalizationManager?.GetLocalizedString(key) ?? key;
+
     private static TutorialOverlay Overlay(LevelHarness h) => h.View.GetComponentInChildren<TutorialOverlay>()!;
 
     [Fact]
@@ -41,19 +45,19 @@ public class TutorStepsTests
         var overlay = Overlay(h);
         h.RunSeconds(0.4f);
         Assert.Equal(1f, overlay.CanvasGroup!.alpha, 2);
-        Assert.Equal("tutor_swipe_to_make", overlay.Texts[0].text);
+        Assert.Equal(Localized("tutor_swipe_to_make"), overlay.Texts[0].text);
 
         h.Drag("A", "N1");
         h.RunFrames(3);
         Assert.Equal(1, steps.CurrentStepIndex);
         Assert.Equal(new Vector2(0f, 40f), steps.Gesture!.To.Offset);
         h.RunSeconds(0.5f);
-        Assert.Equal("tutor_capture_the_tower", overlay.Texts[0].text);   // faded to the second text
+        Assert.Equal(Localized("tutor_capture_the_tower"), overlay.Texts[0].text);   // faded to the second text
 
         Assert.True(h.RunUntil(() => steps.CurrentStepIndex == 2, 60 * 60));
         Assert.Equal(PlayerType.Player, h.OwnerType("N1"));
         h.RunSeconds(0.5f);
-        Assert.Equal("tutor_conquer_all_buildings", overlay.Texts[0].text);
+        Assert.Equal(Localized("tutor_conquer_all_buildings"), overlay.Texts[0].text);
         Assert.False(steps.IsEnded);
         h.RunSeconds(0.7f);
         Assert.True(steps.IsEnded);   // the closing step hides the tutorial while the level goes on
