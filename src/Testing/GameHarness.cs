@@ -35,6 +35,7 @@ public sealed class GameHarness : IDisposable
         {
             DataDirectory = Path.Combine(Path.GetTempPath(), "linefront-harness"),
             Seed = options.Seed,
+            StartLevelIndex = options.StartLevelIndex,
             InstantAds = options.InstantAds,
             LocalServices = false,
             Clock = Clock,

@@ -33,6 +33,9 @@ public sealed record GameHarnessOptions
     /// <summary>Calendar clock; a fixed date (2026-01-05 12:00 UTC) by default.</summary>
     public IWallClock? Clock { get; init; }
 
+    /// <summary>Level index to play in this run instead of the saved one, as the desktop's --level.</summary>
+    public int? StartLevelIndex { get; init; }
+
     public int Seed { get; init; } = 12345;
     public float FrameDelta { get; init; } = 1f / 60f;
 

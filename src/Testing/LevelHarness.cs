@@ -96,6 +96,12 @@ public sealed class LevelHarness : IDisposable
     /// <summary>The route pool ("WayPool") with the route templates of every style.</summary>
     public WayPool<WayBase> WayPool { get; private set; } = null!;
 
+    /// <summary>The fortress bullet pool ("FortessBullets").</summary>
+    public FortessBullet.Pool FortessBulletPool { get; private set; } = null!;
+
+    /// <summary>The hit-effect pool ("NegativeParticleSystem") fortresses take their hit effects from.</summary>
+    public Other.PoolableParticleSystem.Pool NegativeParticlePool { get; private set; } = null!;
+
     /// <summary>The rocket path pool ("WaysPath").</summary>
     public WayPath.Pool WayPathPool { get; private set; } = null!;
 
@@ -281,6 +287,13 @@ public sealed class LevelHarness : IDisposable
         WayPathTemplates.Register(world.Templates);
         WayPathPool = new WayPath.Pool(MemoryPoolBase<WayPath>.FromTemplate(world.Templates, WayPathTemplates.Name));
         Services.Set(WayPathPool);
+        FortessBulletPool = FortessBulletTemplates.CreatePool(world.Templates);
+        Services.Set(FortessBulletPool);
+        var hit = new GameData().negativeHouseParticle;
+        GameScriptableObjInstaller.RegisterNegativeParticle(world.Templates, hit);
+        NegativeParticlePool = new Other.PoolableParticleSystem.Pool(
+            MemoryPoolBase<Other.PoolableParticleSystem>.FromTemplate(world.Templates, hit), GameScriptableObjInstaller.PlatformPoolSize, "NegativeParticleSystem");
+        Services.Set(NegativeParticlePool);
         Events = new GameObject(MonoEventsBroadcaster.TemplateName).AddComponent<MonoEventsBroadcaster>();
         Services.Set(Events);
         Camera = world.MainCamera ?? CreateCamera();

@@ -14,6 +14,8 @@ public class CommandLineTests
         string[] documented = ["--help", "--data-dir", "--fullscreen", "--size", "--level", "--seed", "--screenshot", "--frames", "--demo", "--demo-warriors"];
         foreach (var name in documented.Concat(CommandLine.OptionNames)) Assert.Contains(name, result.Output);
         Assert.Equal(result.Output, CommandLine.Parse(["-h"]).Output);
+        Assert.Contains("--level N  ", result.Output);
+        Assert.Contains("counted from 0 (the screen names it level N + 1); the saved progress moves only when it is won or skipped", result.Output);
     }
 
     [Theory]

@@ -34,9 +34,37 @@ internal static class DesktopProcess
         }
     }
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => Run(StartInfo(args), args);
+
+    /// <summary>
+    /// Runs the game straight, without the virtual display, with the environment changed by <paramref name="environment"/>
+    /// (a null value removes the variable).
+    /// </summary>
+    public static Result RunWithEnvironment(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var info = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(GameAssembly);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["ALSA_CONFIG_PATH"] = NullSoundConfig();
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
+        return Run(info, args);
+    }
+
+    /// <summary>Under the virtual display as <see cref="Run(string[])"/>, with one environment variable set.</summary>
+    public static Result RunWithVariable(string name, string value, params string[] args)
     {
         var info = StartInfo(args);
+        info.Environment[name] = value;
+        return Run(info, args);
+    }
+
+    private static Result Run(ProcessStartInfo info, string[] args)
+    {
         using var process = new Process { StartInfo = info };
         var output = new System.Text.StringBuilder();
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };

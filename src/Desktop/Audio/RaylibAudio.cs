@@ -35,7 +35,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
         // raylib reports a missing device with several lines of its own; the game says it once.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
+        AlsaQuiet.While(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(hostTraceLevel);
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -20,7 +20,7 @@ internal static class CommandLine
         new("--data-dir", "DIR", "Folder for saves and logs (default: the user's data folder, Linefront).", (o, v) => o with { DataDirectory = v }),
         new("--fullscreen", null, "Start in a borderless full-screen window.", (o, _) => o with { Fullscreen = true }),
         new("--size", "WxH", $"Window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight}, at least 360x640).", ApplySize),
-        new("--level", "N", "Start at level index N (developer option).", (o, v) => o with { StartLevel = NonNegative("--level", v) }),
+        new("--level", "N", "Play the level of index N, counted from 0 (the screen names it level N + 1); the saved progress moves only when it is won or skipped (developer option).", (o, v) => o with { StartLevel = NonNegative("--level", v) }),
         new("--appearance", "NAME", "Play with this art set: Military, Zombie, Ships, Dune, Doovoo or Minimalist (developer option; also picks the showcase's set).", ApplyAppearance),
         new("--environment", "N", "Play in the environment of index N, from 0 (developer option).", (o, v) => o with { EnvironmentIndex = NonNegative("--environment", v) }),
         new("--play", null, "Start the loaded level at once, without the main screen (developer option).", (o, _) => o with { Play = true }),

@@ -46,6 +46,12 @@ internal sealed class DesktopHost
     public int Run()
     {
         var dataDir = DataFolder.Resolve(options.DataDirectory);
+        // Refused before any play or window: a folder that cannot be written, or no display to open the window on.
+        if ((DataFolderProbe.Problem(dataDir) ?? DisplayCheck.Problem()) is { } problem)
+        {
+            Console.Error.WriteLine($"Linefront: {problem}");
+            return 1;
+        }
         using var fileLog = StartLogging(dataDir);
         // One instance per data folder: two would save over each other.
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out var heldBy);
@@ -117,7 +123,8 @@ internal sealed class DesktopHost
         if (options.Stress is not null) assets = StressRun.WithStressLevel(assets);
         using var world = new World(store, assets, random);
         world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        world.Application.UrlOpener = BrowserLauncher.Open;
+        var browser = new BrowserLauncher(url => world.RunInside(() => world.Application.ReportUrlNotOpened(url)));
+        world.Application.UrlOpener = browser.Open;
         world.Services.Set<IAudioBackend>(audio);
         world.Services.Set<IHaptics>(new LogHaptics());
         world.Services.Set<ITextMeasurer>(ui.Measurer);
@@ -183,6 +190,7 @@ internal sealed class DesktopHost
             }
             script?.Apply(world, composition, frames);
             input.Poll(world);
+            browser.Poll();
             delta = options.FixedDelta ?? MathF.Min(Raylib.GetFrameTime(), 0.1f);
             times.BeginPhase();
             world.Tick(delta);

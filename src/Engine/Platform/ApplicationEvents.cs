@@ -19,6 +19,12 @@ public sealed class ApplicationEvents
     /// <summary>Raised once when the application is about to close; saves run here.</summary>
     public event Action? Quitting;
 
+    /// <summary>Raised with the address when the host could not open it in a browser (the game tells the player).</summary>
+    public event Action<string>? UrlNotOpened;
+
+    /// <summary>The host reports, on the game thread, that <paramref name="url"/> could not be opened.</summary>
+    public void ReportUrlNotOpened(string url) => UrlNotOpened?.Invoke(url);
+
     internal void SetFocus(bool focused)
     {
         if (isFocused == focused) return;

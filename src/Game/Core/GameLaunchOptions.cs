@@ -9,7 +9,7 @@ public sealed record GameLaunchOptions
     /// <summary>Folder for saves, settings and logs.</summary>
     public required string DataDirectory { get; init; }
 
-    /// <summary>Start at this level index instead of the saved one (developer option).</summary>
+    /// <summary>Play this level index (from 0) in this run instead of the saved one; saved only once won or skipped (developer option).</summary>
     public int? StartLevelIndex { get; init; }
 
     /// <summary>Use this appearance (art set) instead of the saved one, when the warrior templates offer it (developer option).</summary>

@@ -92,6 +92,9 @@ internal static class LevelWriter
         return Obj(fields);
     }
 
+    /// <summary>Height of one course of a generated wall (world units).</summary>
+    private const float WallCourse = 0.12f;
+
     /// <summary>The fortress's two corner towers, in the fortress's own space.</summary>
     private static readonly Vector3[] FortressTowers = [new(-0.65f, 0f, -0.45f), new(0.65f, 0f, -0.45f)];
 
@@ -119,6 +122,9 @@ internal static class LevelWriter
         {
             case MapItemType.Wall:
                 fields.Add(Field("hp", Int(i.Hp)));
+                // Thin courses, so a wall of a dozen hit points stays low enough not to hide what stands behind it.
+                fields.Add(Field("addedPosByOneElement", Num(WallCourse)));
+                fields.Add(Field("addedScaleByOneElement", Num(WallCourse)));
                 break;
             case MapItemType.River:
                 fields.Add(Field("size", Vec3(i.Size)));

@@ -13,15 +13,18 @@ public static class LevelSchedule
 {
     /// <summary>
     /// Building kinds the game can place and play. Add a kind once its issue lands, then run <c>generate</c>.
-    /// <see cref="BuildingsType.Fortess"/> is registered already, but warriors cannot take it yet.
     /// </summary>
     public static readonly IReadOnlySet<BuildingsType> AvailableBuildings = new HashSet<BuildingsType>
     {
         BuildingsType.House,
+        BuildingsType.Fortess,
     };
 
     /// <summary>Map item kinds the game can place.</summary>
-    public static readonly IReadOnlySet<MapItemType> AvailableItems = new HashSet<MapItemType>();
+    public static readonly IReadOnlySet<MapItemType> AvailableItems = new HashSet<MapItemType>
+    {
+        MapItemType.Wall,
+    };
 
     /// <summary>
     /// The table. Twist rows start at the first level of the default list with their suffix, so each kind is
@@ -65,10 +68,17 @@ public static class LevelSchedule
         ["LevelViewDaily 28_EZ"] = 2,
         ["LevelViewDaily 43_EZ"] = 1,
         ["LevelView 166_RS"] = 1,
-        ["LevelViewDaily 12_MD"] = 1,
+        ["LevelViewDaily 12_MD"] = 2,
         ["LevelViewDaily 34_EZ"] = 1,
         ["LevelView 81"] = 1,
-        ["LevelViewDaily 35_HD"] = 1,
+        ["LevelViewDaily 35_HD"] = 2,
+        ["LevelView 64_MN"] = 1,
+        ["LevelView 115"] = 1,
+        ["LevelView 128_TW"] = 1,
+        ["LevelViewDaily 6_MD"] = 1,
+        ["LevelViewDaily 19_EZ"] = 1,
+        ["LevelViewDaily 32_HD"] = 1,
+        ["LevelViewDaily 4_EZ"] = 1,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);

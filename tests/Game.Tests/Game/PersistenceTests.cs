@@ -73,4 +73,42 @@ public class PersistenceTests
             h.Dispose();
         }
     }
+
+    [Theory]
+    [InlineData(4, 1)]   // a higher level than the saved one
+    [InlineData(4, 5)]   // a lower one
+    public void A_level_played_from_the_start_option_is_saved_only_once_it_is_won(int saved, int played)
+    {
+        var store = new MemoryKeyValueStore();
+        var h = GameHarness.Start(GameFixtures.Options(store: store));
+        try
+        {
+            h.Do(() => h.PlayerDataProvider.SetLevelIndex(saved));
+            h.Do(h.PlayerDataProvider.SaveData);
+            h = h.Restart(quit: true);
+            h.Dispose();
+
+            h = GameHarness.Start(GameFixtures.Options(store: store) with { StartLevelIndex = played });
+            Assert.Equal((played, GameFixtures.Main[played]), (h.PlayerData.LevelIndex, h.GameController.GetLevelName()));
+            h.Headless.SetFocus(false);                  // a save on focus loss, then on quit
+            h = h.Restart(quit: true);
+            Assert.Equal(saved, Saved(store));
+            h.Dispose();
+
+            h = GameHarness.Start(GameFixtures.Options(store: store) with { StartLevelIndex = played });
+            h.Do(h.GameController.StartLevel);
+            h.Capture("F", "Blue");
+            Assert.True(h.RunUntilState(LevelState.Win));
+            h.Tick();
+            h.Headless.SetFocus(false);
+            Assert.Equal(played + 1, Saved(store));
+        }
+        finally
+        {
+            h.Dispose();
+        }
+    }
+
+    private static int Saved(MemoryKeyValueStore store) =>
+        System.Text.Json.JsonDocument.Parse(store.GetString(global::Game.PlayerDataProvider.PlayerDataKey)).RootElement.GetProperty("LevelIndex").GetInt32();
 }

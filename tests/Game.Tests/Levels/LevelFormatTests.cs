@@ -86,7 +86,7 @@ public class LevelFormatTests
         AssertNear(new Vector3(0.8f, 0f, -6f), house.SpawnPosition);
         AssertNear(new Vector3(1f, 0.5f, 1f), house.SelectColliderSize);
         Assert.Equal("Tower", h.Building("F").transform.Find("SelectCollider")!.gameObject.tag);
-        Assert.Equal(new Vector3(3f, 1f, 7f), Assert.Single(((Fortess)h.Building("F")).FortessTowers).position);
+        Assert.Equal(new Vector3(3f, 1f, 7f), Assert.Single(((Fortess)h.Building("F")).FortessTowers).transform.position);
 
         var rocks = Assert.Single(view.ObstacleContainers);
         Assert.Equal((2, 1, 3), (rocks.SmallObstacles.Count, rocks.BigObstacles.Count, rocks.AllElements.Count));

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Linefront.Engine.Assets;
 using Linefront.Testing;
 using Tolmar.Config;
 
@@ -125,6 +126,19 @@ public class ConfigTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_settings_turn_sound_and_music_on_for_a_new_player_and_the_data_folder_file_still_wins()
+    {
+        var (shipped, _, _) = Load(FileAssetSource.ForApplication());
+        Assert.Equal((1, 1), (shipped.settings_sound_default_value, shipped.settings_music_default_value));
+        Assert.Equal((0, 0), (new TolmarGameConfig().settings_sound_default_value, new TolmarGameConfig().settings_music_default_value));
+
+        Write("""{ "game_settings": { "settings_music_default_value": 0 } }""");
+        var (replaced, version, _) = Load(FileAssetSource.ForApplication());
+        Assert.Equal((1, 0), (replaced.settings_sound_default_value, replaced.settings_music_default_value));
+        Assert.Equal("1.0.0.0.3", version);
+    }
+
+    [Fact]
     public void Huge_keys_and_values_are_logged_short_and_a_file_of_absurd_size_is_not_read()
     {
         var huge = new string('9', 400_000);
@@ -153,9 +167,9 @@ public class ConfigTests : IDisposable
 
     private void Write(string text) => File.WriteAllText(Path.Combine(dataDirectory, ConfigControllerLocal.FileName), text);
 
-    private (TolmarGameConfig Config, string Version, Linefront.Engine.Diagnostics.CapturingLogSink Log) Load()
+    private (TolmarGameConfig Config, string Version, Linefront.Engine.Diagnostics.CapturingLogSink Log) Load(Linefront.Engine.Assets.IAssetSource? assets = null)
     {
-        using var h = new HeadlessWorld();
+        using var h = new HeadlessWorld(assets: assets);
         var manager = new ConfigManager(dataDirectory);
         h.World.RunInside(manager.Initialize);
         return (manager.GetConfig(), manager.GetConfigVersion(), h.LogLines);

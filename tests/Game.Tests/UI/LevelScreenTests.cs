@@ -251,4 +251,37 @@ public class LevelScreenTests
         Assert.True(view.IsBackButtonShown);
         Assert.False(h.LevelWindow().IsChangeButtonCooldownActive);
     }
+
+    [Fact]
+    public void A_drag_from_a_house_with_every_route_slot_in_use_flashes_its_dots_sounds_a_refusal_and_explains_the_dots()
+    {
+        // B1 below level 10 has one route slot.
+        using var h = UiTestGames.Start(level: UiTestGames.HouseLevel.Replace("\"position\": [0, 0, -6], \"startLevel\": 10", "\"position\": [0, 0, -6], \"startLevel\": 5"));
+        h.RunFrames(2);
+        h.Drag("B1", "R1");
+        h.RunFrames(2);
+        var label = h.LevelWindow().HouseUiViews.Single(l => l.building!.name == "B1");
+        var hint = h.LevelView().routeSlotsHint!;
+        Assert.Equal((1, 0, 1), (label.ShownDots, label.FreeDots, h.Routes.Count(r => r.Start == "B1" || r.End == "B1")));
+        Assert.False(label.IsFlashingDots || hint.IsShown);
+        var ticks = h.Haptics.Selections;
+        int Refusals() => h.Audio.OneShots.Count(s => s.Clip == Other.Constants.SoundsPlacements.Disabled);
+        Assert.Equal(0, Refusals());
+
+        h.Drag("B1", "N1");
+        Assert.Equal(1, h.Routes.Count(r => r.Start == "B1" || r.End == "B1"));
+        Assert.Equal((ticks, 1), (h.Haptics.Selections, Refusals()));
+        Assert.False(h.Level!.Players.OfType<global::Game.Player.HumanPlayerController>().Single().IsDrawing);
+        Assert.True(label.IsFlashingDots);
+        Assert.True(hint.IsShown);
+        Assert.Equal(Other.Constants.LocalizationPlacements.HintRouteSlots, hint.Text.text);
+
+        h.RunSeconds(WayDot.FlashDuration);
+        Assert.False(label.IsFlashingDots);
+        var dot = label.wayDots.First(d => d.gameObject.activeSelf);
+        Assert.Equal(dot.TransparencyColor, dot.dot!.color);
+        Assert.Equal(Vector3.One, dot.transform.localScale);
+        h.RunSeconds(RouteSlotsHint.ShowSeconds);
+        Assert.False(hint.IsShown);
+    }
 }

@@ -1,3 +1,9 @@
+using Game;
+using Linefront.Testing;
+using Linefront.Engine;
+using Linefront.Engine.Storage;
+using Linefront.Engine.UI;
+using Linefront.Engine.Platform;
 using Core;
 using Tolmar;
 using UI.Windows;
@@ -133,5 +139,84 @@ public class MainScreenTests
         });
         Assert.True(ScreensGame.Shown(g.Main.startButton));
         Assert.False(ScreensGame.Shown(g.Main.StartAbGroup));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_main_screen_shows_every_building_of_a_shipped_level_between_the_caption_and_the_buttons(int width, int height)
+    {
+        foreach (var levelIndex in new[] { 3, 12, 40 })
+        {
+            var store = new MemoryKeyValueStore();
+            store.SetString(PlayerDataProvider.PlayerDataKey, PlayerDataProvider.Serialize(new PlayerData { LevelIndex = levelIndex }));
+            // Without challenges, whose window would open first on these levels.
+            using var h = GameHarness.Start(new GameHarnessOptions { Store = store, Configure = c => c.show_challenge_after_level = 0 });
+            h.Headless.Enqueue(InputEvent.Resized(width, height));
+            h.RunSeconds(2f);   // the window's buttons pop in and the camera glides into the preview
+            var main = h.Composition.Ui!.MainWindow!.Screen;
+            Assert.IsType<MainWindowController>(h.Composition.Ui.WindowsContainer!.OpenedWindow);
+
+            Component[] controls = [main.startButton, main.startButtonAbTest, main.startButtonWithAdsAbTest, main.buyNewEnvironmentButton, main.addMoneyAdsButton];
+            var shown = controls.Where(c => c.gameObject.activeInHierarchy).ToList();
+            Assert.True(shown.Count >= 3, $"level index {levelIndex}: only {shown.Count} buttons show");
+            var buttonsTop = shown.Max(c => c.GetComponent<RectTransform>()!.GetScreenRect().yMax);
+            var captionBottom = main.levelText.GetComponent<RectTransform>()!.GetScreenRect().yMin;
+            var camera = h.World.MainCamera!;
+            foreach (var building in h.Level!.Buildings)
+            {
+                var side = building.Owner?.CurrentValue?.PlayerType.ToString() ?? "no owner";
+                var ground = camera.WorldToScreenPoint(building.transform.position);
+                var roof = camera.WorldToScreenPoint(building.transform.position + new System.Numerics.Vector3(0f, 1.6f, 0f));
+                Assert.True(ground.Y > buttonsTop && roof.Y < captionBottom && ground.X > 0 && ground.X < width,
+                    $"level index {levelIndex} at {width}x{height}: {building.name} ({side}) at {ground} / {roof}, buttons end at {buttonsTop}, caption at {captionBottom}");
+            }
+
+            // The level starts in the play framing, so the first drag is aimed through the camera the level screen uses.
+            h.Do(h.GameController.StartLevel);
+            h.RunFrames(2);
+            Assert.Equal(MainScreenFraming.PlayPosition, camera.transform.position);
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_get_coins_amount_keeps_a_gap_before_its_coin(int width, int height)
+    {
+        using var g = ScreensGame.Start(1);
+        g.H.Headless.Enqueue(InputEvent.Resized(width, height));
+        g.H.Do(() => g.Main.adMoneyText.text = "+1000");
+        g.RunFrames(2);
+        var text = g.Main.adMoneyText.GetComponent<RectTransform>()!.GetScreenRect();
+        var coin = g.Main.addMoneyAdsButton.transform.Find("Coin")!.gameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var gap = (coin.xMin - text.xMax) * 1080f / width;
+        Assert.True(gap >= 16f, $"{gap:F0} reference units between the amount and its coin");
+        // Best fit shrinks the amount into its rectangle (the gap holds), and it stays large enough to read.
+        // (UI units: the rectangle is 156 wide at any window size.)
+        var label = g.Main.adMoneyText;
+        _ = label.preferredHeight;   // runs the layout pass that picks the drawn size
+        var room = label.GetComponent<RectTransform>()!.rect.width;
+        var drawn = label.preferredWidth * label.effectiveFontSize / label.fontSize;
+        Assert.True(drawn <= room + 0.5f, $"\"+1000\" is drawn {drawn:F0} wide in {room:F0}");
+        Assert.True(label.effectiveFontSize >= label.resizeTextMinSize, $"\"+1000\" at size {label.effectiveFontSize:F0}");
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    public void Next_region_is_dimmed_while_the_gold_is_below_its_price(int moneyOverPrice, bool dimmed)
+    {
+        var price = Settings.EnviromentSettings.CreateDefault().environments[0].price;
+        using var g = ScreensGame.Start(5, money: price + moneyOverPrice);
+        Assert.Equal(dimmed ? MainWindowController.UnaffordableAlpha : 1f, g.Main.buyNewEnvironmentGroup.alpha);
+
+        // Gold earned while the screen is up lifts the dimming at once.
+        if (dimmed)
+        {
+            g.H.Do(() => g.H.PlayerDataProvider.Money += 1);
+            g.H.Do(() => g.H.Constants.InvokeAmountOfGoldChanged(1));
+            Assert.Equal(1f, g.Main.buyNewEnvironmentGroup.alpha);
+        }
     }
 }

@@ -93,6 +93,25 @@ public class PopupTests
     }
 
     [Fact]
+    public void An_address_no_browser_could_open_is_shown_in_a_toast()
+    {
+        using var g = ScreensGame.Start(1);
+        var application = g.H.World.Application;
+        application.UrlOpener = application.ReportUrlNotOpened;   // a host that finds no browser
+        g.Click(g.Main.settingsButton);
+        g.RunFrames(20);
+        var toast = g.Ui.UrlNotOpenedToast!.Text;
+        Assert.False(ScreensGame.Shown(toast));
+
+        g.Click(g.Ui.SettingsPopup!.Screen.privacyPolicy);
+        g.RunFrames(15);
+        Assert.True(ScreensGame.Shown(toast));
+        Assert.Equal(Other.Constants.LocalizationPlacements.NotificationNoBrowser + "\n" + new ServiceSettings().PrivacyPolicyUrl, toast.text);
+        g.RunSeconds(2.5f);
+        Assert.False(ScreensGame.Shown(toast));
+    }
+
+    [Fact]
     public void An_ad_break_slows_the_level_to_a_fifth_until_the_level_screen_returns()
     {
         using var g = ScreensGame.Start(0);

@@ -73,12 +73,12 @@ internal sealed class ScreensGame : IDisposable
 
     /// <summary>Starts at <paramref name="levelIndex"/> (stored before the start); index 0 starts the first level at once.</summary>
     public static ScreensGame Start(int levelIndex = 1, Action<TolmarGameConfig>? configure = null, IKeyValueStore? store = null, int money = 0,
-        Tolmar.Console.DebugConsoleSecrets? consoleSecrets = null, bool online = false)
+        Tolmar.Console.DebugConsoleSecrets? consoleSecrets = null, bool online = false, string levelJson = TwoHouses)
     {
         store ??= new MemoryKeyValueStore();
         if (!store.HasKey(PlayerDataProvider.PlayerDataKey))
             store.SetString(PlayerDataProvider.PlayerDataKey, PlayerDataProvider.Serialize(new PlayerData { LevelIndex = levelIndex, Money = money }));
-        return Settle(new ScreensGame(GameHarness.Start(Options(configure, store) with { ConsoleSecrets = consoleSecrets, Web = online ? new OnlineWebRequests() : null }), store));
+        return Settle(new ScreensGame(GameHarness.Start(Options(configure, store, levelJson) with { ConsoleSecrets = consoleSecrets, Web = online ? new OnlineWebRequests() : null }), store));
     }
 
     /// <summary>A new run of the program over the same store; with <paramref name="quit"/> it quits normally first.</summary>

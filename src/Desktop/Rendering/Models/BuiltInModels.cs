@@ -61,6 +61,7 @@ internal static class BuiltInModels
         GameModels.RegisterAll(r);
         SceneryModels.RegisterAll(r);
         WarriorModels.RegisterAll(r);
+        FortressModels.RegisterAll(r);
     }
 
     private static void RegisterHouses(ModelRegistry r)

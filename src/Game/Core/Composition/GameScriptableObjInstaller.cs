@@ -21,8 +21,8 @@ namespace Core;
 /// <summary>
 /// The game scene. Objects are made in dependency order and initialised in this binding order: common
 /// (game controller, environments, house models, sound, vibration; the appearance at once with the game data),
-/// level data (catalogue, settings, level factory), pools (hit effects and rocket paths with 5 items each, warriors,
-/// the pool container). Pools whose item kind the game does not have yet (fortress bullets; routes, which bind a
+/// level data (catalogue, settings, level factory), pools (hit effects, rocket paths and fortress bullets with 5 items each,
+/// warriors, the pool container). Pools whose item kind the game does not have yet (routes, which bind a
 /// <see cref="WayPool{TWay}"/> of their concrete type) join here with it. The scene's content — the main camera with
 /// its screen and normals helpers and the run-time switchboard — is made first.
 /// </summary>
@@ -58,6 +58,7 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
     public WayPool<WayBase> WayPool { get; private set; } = null!;
     public PoolContainer PoolContainer { get; private set; } = null!;
     public PoolableParticleSystem.Pool NegativeParticlePool { get; private set; } = null!;
+    public FortessBullet.Pool FortessBulletPool { get; private set; } = null!;
 
     /// <summary>Rocket paths, built from the game data's path template (the route drawing's own unless one is registered).</summary>
     public Game.Ways.WayPath.Pool? WayPathPool { get; private set; }
@@ -92,12 +93,13 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         WayTemplates.ConfigureContacts(world.Physics);
         WayPool = new WayPool<WayBase>();
         WayPool.Construct(world.Templates, data.GameData.wayTemplates.OrderBy(t => t.Key).Select(t => t.Value));
-        RegisterNegativeParticle(data.GameData.negativeHouseParticle);
+        RegisterNegativeParticle(world.Templates, data.GameData.negativeHouseParticle);
         NegativeParticlePool = new PoolableParticleSystem.Pool(
             MemoryPoolBase<PoolableParticleSystem>.FromTemplate(world.Templates, data.GameData.negativeHouseParticle), PlatformPoolSize, "NegativeParticleSystem");
         if (data.GameData.wayPathTemplate == WayPathTemplates.Name) WayPathTemplates.Register(world.Templates);
         if (world.Templates.Has(data.GameData.wayPathTemplate))
             WayPathPool = new Game.Ways.WayPath.Pool(MemoryPoolBase<Game.Ways.WayPath>.FromTemplate(world.Templates, data.GameData.wayPathTemplate), PlatformPoolSize, Game.Ways.WayPath.Pool.ParentName);
+        FortessBulletPool = FortessBulletTemplates.CreatePool(world.Templates, data.GameData.fortessBullet);
         WarriorPool = new GenericPool<MonoBehaviour>(world.Templates, "Warriors");
         PoolContainer = new PoolContainer(WarriorPool, WarriorTemplates(), AppearanceController);
 
@@ -131,6 +133,7 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         Services.Set(VibrationsController);
         Services.Set(PoolContainer);
         Services.Set(NegativeParticlePool);
+        Services.Set(FortessBulletPool);
         if (WayPathPool is not null) Services.Set(WayPathPool);
         Services.Set(LevelsContainer);
         Services.Set(data.GameData);
@@ -153,11 +156,11 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         data.GameData.warriorTemplates.Select((name, i) => new WarriorTemplate((AppearanceType)i, name))
             .Where(t => Enum.IsDefined(t.appearanceType)).ToList();
 
-    // The hit effect is content of the game: a short flash in the owner's negative colour.
-    private void RegisterNegativeParticle(string template)
+    /// <summary>The hit effect is content of the game: a short flash in the owner's negative colour.</summary>
+    public static void RegisterNegativeParticle(TemplateRegistry templates, string template)
     {
-        if (world.Templates.Has(template)) return;
-        world.Templates.Register(template, parent =>
+        if (templates.Has(template)) return;
+        templates.Register(template, parent =>
         {
             var go = new GameObject(template, parent);
             var effect = go.AddComponent<ParticleEffect>();

@@ -30,7 +30,7 @@ public sealed class ProjectInstaller(World world, GameLaunchOptions options, Gam
 
         PlayerDataProvider = new PlayerDataProvider(world.Store);
         PlayerDataProvider.Initialize();
-        if (options.StartLevelIndex is int start) PlayerDataProvider.SetLevelIndex(start);
+        if (options.StartLevelIndex is int start) PlayerDataProvider.PlayLevelThisRun(start);
         // Developer choices of the art set and the scenery are saved as the player's own, as a purchase would be.
         if (options.Appearance is { } appearance) PlayerDataProvider.GameType = appearance;
         if (options.EnvironmentIndex is int environment) PlayerDataProvider.CurEnvironmentNumber = environment;

@@ -36,6 +36,8 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
     public SettingsPopupController? SettingsPopup { get; private set; }
     public ResumePopupController? ResumePopup { get; private set; }
     public ExitGamePopUpController? ExitPopup { get; private set; }
+    public UrlNotOpenedToast? UrlNotOpenedToast { get; private set; }
+    public MainScreenFraming? MainScreenFraming { get; private set; }
     public CheatsWindowController? CheatsWindow { get; private set; }
     public DebugConsoleController? DebugConsoleController { get; private set; }
 
@@ -63,6 +65,7 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         ScreensCanvas = Ui.CreateCanvas("ScreensCanvas", ScreensSortingOrder);
         var windows = Ui.CreateRect(ScreensCanvas, "Windows");
         var popups = Ui.CreateRect(ScreensCanvas, "Popups");
+        UrlNotOpenedToast = UI.Windows.UrlNotOpenedToast.Create(Ui.CreateRect(ScreensCanvas, "Notices"));
         MainWindow = new MainWindowController(MainWindowView.Create(windows), gameController, WindowCommands, playerData, game.EnvironmentManager, relay);
         VictoryWindow = new VictoryWindowController(VictoryWindowView.Create(windows), gameController, playerData, HudController, relay, game.EnvironmentManager);
         LoseWindow = new LoseWindowController(LoseWindowView.Create(windows), gameController, HudController, playerData, relay);
@@ -80,6 +83,8 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         SettingsPopup = new SettingsPopupController(settingsView, WindowsContainer, relay, game.SoundsController);
         ResumePopup = new ResumePopupController(ResumePopupView.Create(popups));
         ExitPopup = new ExitGamePopUpController(ExitGamePopUpView.Create(popups), WindowsContainer, playerData);
+        MainScreenFraming = new GameObject("MainScreenFraming").AddComponent<MainScreenFraming>();
+        MainScreenFraming.Construct(WindowsContainer, MainWindow.Screen.mapArea);
         // The console's look; its password check comes from the composition.
         if (world.Services.Get<DebugConsoleModel>() is null) world.Services.Set(new DebugConsoleModel());
         var cheatsView = CheatsWindowView.Create();

@@ -338,7 +338,9 @@ public sealed class GameController : ILevelInfoSource, IDisposable
 
     private async Task ShowInterOnCaptureAsync()
     {
-        if (!canShowInter) return;
+        // A capture that decided the level leads straight to its result: the end delay runs on game time and the
+        // capture's second on real time, so with slow frames the second could end first.
+        if (!canShowInter || IsCurrentLevelDecided) return;
         var c = Constants;
         var config = Config;
         if (config.level_interstisial_delay_from_session_start > 0 && c.CorrectTimeSinceStartUp < config.level_interstisial_delay_from_session_start)
@@ -357,7 +359,7 @@ public sealed class GameController : ILevelInfoSource, IDisposable
         bool shown;
         try
         {
-            shown = await TolmarApp.ShowInterstitial(CaptureInterstitialPlacement);
+            shown = !IsCurrentLevelDecided && await TolmarApp.ShowInterstitial(CaptureInterstitialPlacement);
         }
         finally
         {
@@ -365,6 +367,8 @@ public sealed class GameController : ILevelInfoSource, IDisposable
         }
         if (shown) c.InterOnLevelCounter++;
     }
+
+    private bool IsCurrentLevelDecided => level is { } current && (current.IsOutcomeDecided || current.State.CurrentValue is LevelState.Win or LevelState.Lose);
 
     /// <summary>The ad break before an interstitial: the break screen opens and stays for its delay of real time.</summary>
     public async Task ShowAdBreak()

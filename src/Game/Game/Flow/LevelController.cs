@@ -236,8 +236,15 @@ public sealed class LevelController : ILevelInfo, IDisposable
 
     private void OnLevelLose() => SetStateLater(LevelState.Lose);
 
+    /// <summary>
+    /// True from the moment a victory or defeat test succeeds, before <see cref="State"/> follows 500 ms of game time
+    /// later: nothing may interrupt the way to the result screen (the capture interstitial asks).
+    /// </summary>
+    public bool IsOutcomeDecided { get; private set; }
+
     private void SetStateLater(LevelState state)
     {
+        IsOutcomeDecided = true;
         var token = lifetime.Token;
         world.StartRoutine(async () =>
         {

@@ -29,6 +29,8 @@ public sealed class PlayerDataProvider
 
     private readonly IKeyValueStore store;
     private PlayerData data = new();
+    private int? levelPlayedThisRun;
+    private int storedLevelIndex;
 
     public PlayerDataProvider(IKeyValueStore store) => this.store = store;
 
@@ -122,8 +124,38 @@ public sealed class PlayerDataProvider
     /// <summary>Writes the record under "PlayerData" and flushes the store.</summary>
     public void SaveData()
     {
-        store.SetString(PlayerDataKey, Serialize(data));
+        store.SetString(PlayerDataKey, StoredText());
         store.Save();
+    }
+
+    /// <summary>
+    /// Plays the level of <paramref name="index"/> in this run without making it the saved progress: saves keep the
+    /// stored index until the index moves on (the level won or skipped). The desktop's start-level option.
+    /// </summary>
+    public void PlayLevelThisRun(int index)
+    {
+        storedLevelIndex = data.LevelIndex;
+        data.LevelIndex = Math.Max(0, index);
+        levelPlayedThisRun = data.LevelIndex;
+    }
+
+    private string StoredText()
+    {
+        if (levelPlayedThisRun is not int played) return Serialize(data);
+        if (data.LevelIndex != played)
+        {
+            levelPlayedThisRun = null;
+            return Serialize(data);
+        }
+        data.LevelIndex = storedLevelIndex;
+        try
+        {
+            return Serialize(data);
+        }
+        finally
+        {
+            data.LevelIndex = played;
+        }
     }
 
     /// <summary>The stored text of a record.</summary>
@@ -175,7 +207,11 @@ public sealed class PlayerDataProvider
     private static int NextIndex(int index) => index >= MaxLevelIndex ? MaxLevelIndex : index + 1;
 
     /// <summary>Every field back to 0; not saved (developer console).</summary>
-    public void ResetToDefault() => data = new PlayerData();
+    public void ResetToDefault()
+    {
+        data = new PlayerData();
+        levelPlayedThisRun = null;
+    }
 
     // A hand-edited or old save may hold values the game can never produce; bring them back into range.
     private void Sanitize()

@@ -17,7 +17,8 @@ public sealed class LevelKinds
     /// <summary>The kinds the game ships.</summary>
     public static LevelKinds CreateDefault() => new LevelKinds()
         .Register(BuildingsType.House, HouseFactory.Create)
-        .Register(BuildingsType.Fortess, Fortess.Create);
+        .Register(BuildingsType.Fortess, Fortess.Create)
+        .RegisterItem(MapItemType.Wall, Game.Items.DestroyedWallItem.Create);
 
     /// <summary>Adds or replaces the factory of a building kind.</summary>
     public LevelKinds Register(BuildingsType type, BuildingFactory factory)

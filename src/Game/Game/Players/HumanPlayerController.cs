@@ -53,6 +53,9 @@ public sealed class HumanPlayerController : PlayerController
     private WayPath.Pool? wayPathPool;
     private ChangedConstants? constants;
 
+    /// <summary>A drag began on an own building whose route slots are all in use (its label shows why).</summary>
+    public event Action<SelectableBuilding>? RouteRefused;
+
     private Gesture gesture;
     private SelectableBuilding? selectedHouse;
     private SelectableBuilding? selectedRocketTower;
@@ -224,7 +227,14 @@ public sealed class HumanPlayerController : PlayerController
             StartCreateWayPath(building);
             return;
         }
-        if (!isOwn || building.FreeWaysCount.CurrentValue <= 0 || wayPool is null) return;
+        if (isOwn && building.FreeWaysCount.CurrentValue <= 0)
+        {
+            // Every route slot is in use: no route and no eraser, but the player hears and sees why.
+            SoundsManager.PlayFirst(SoundsPlacements.Disabled);
+            RouteRefused?.Invoke(building);
+            return;
+        }
+        if (!isOwn || wayPool is null) return;
 
         ChangedConstants.IsTouch = true;
         VibrationsController.ConnectLine();

@@ -90,6 +90,10 @@ public sealed class LocalizationPlacements
     public const string AdsPlaceholderRewarded = "ads_placeholder_rewarded";
     public const string AdsPlaceholderRewardedHint = "ads_placeholder_rewarded_hint";
     public const string AdsPlaceholderBanner = "ads_placeholder_banner";
+    // A web address that no browser could open, shown with the address under it.
+    public const string NotificationNoBrowser = "notification_no_browser";
+    // Level screen hint: what the dots under a house's level mean.
+    public const string HintRouteSlots = "hint_route_slots";
 
     /// <summary>Every key above, in declaration order.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(LocalizationPlacements)

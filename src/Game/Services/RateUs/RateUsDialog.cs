@@ -2,28 +2,25 @@ using System.Numerics;
 using Linefront.Engine;
 using Linefront.Engine.Mathematics;
 using Linefront.Engine.UI;
+using Linefront.Engine.Tweening;
 using Other.Constants;
+using UI.Windows;
 
 namespace Tolmar.Wrapper;
 
 /// <summary>
 /// The desktop's rate prompt: a dimmed window with a small card, a title, one line of text and two buttons,
-/// "rate" and "later". It lives on its own persistent canvas above the game's screens and below advertisement
+/// "rate" and "later", in the look of the game's other popups. It lives on its own persistent canvas above the game's screens and below advertisement
 /// placeholders, and swallows touches while open.
 /// </summary>
 public sealed class RateUsDialog : MonoBehaviour, IRateUsDialog
 {
     public const int SortingOrder = 900;
 
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color Card = new(0.97f, 0.97f, 0.98f, 1f);
-    private static readonly Color Ink = new(0.12f, 0.13f, 0.16f, 1f);
-    private static readonly Color Primary = new(0.23f, 0.51f, 0.96f, 1f);
-    private static readonly Color Secondary = new(0.82f, 0.84f, 0.87f, 1f);
-
     private Action? onRate;
     private Action? onLater;
     private RectTransform? root;
+    private RectTransform? card;
     private Text? header;
     private Text? body;
     private Text? rateLabel;
@@ -46,27 +43,21 @@ public sealed class RateUsDialog : MonoBehaviour, IRateUsDialog
     {
         var canvas = gameObject.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
-        root = Ui.CreateRect(canvas, "Dialog");
-        // The whole window dims; the image stops touches reaching the game.
-        root.gameObject.AddComponent<WindowCover>();
-        root.AddImage(Dim);
-
-        var card = Ui.CreateRect(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(900f, 660f));
-        card.AddImage(Card, cornerRadius: 40f);
-        header = Ui.CreateRect(card, "Header", new Vector2(0.5f, 1f), new Vector2(820f, 120f), new Vector2(0f, -50f)).AddText("", 80f, Ink);
-        header.bold = true;
-        body = Ui.CreateRect(card, "Text", new Vector2(0.5f, 1f), new Vector2(800f, 180f), new Vector2(0f, -190f)).AddText("", 44f, Ink);
+        // The popups' own look: the dimmed window that stops touches reaching the game, a dark card, outlined
+        // captions and plate buttons.
+        root = ScreenStyle.Backdrop(canvas, "Dialog", ScreenStyle.Dim);
+        card = ScreenStyle.Card(root, "Card", new Vector2(900f, 700f));
+        header = ScreenStyle.Caption(card, "Header", new Vector2(0.5f, 1f), new Vector2(820f, 130f), new Vector2(0f, -50f), 84f);
+        body = ScreenStyle.Caption(card, "Text", new Vector2(0.5f, 1f), new Vector2(800f, 200f), new Vector2(0f, -200f), 50f);
+        body.bold = false;
         body.wrap = true;
 
-        RateButton = Ui.CreateButton(card, "RateButton", new Vector2(1f, 0f), new Vector2(380f, 150f), new Vector2(-50f, 50f), label: "");
-        RateButton.GetComponent<Image>()!.color = Primary;
-        rateLabel = RateButton.GetComponentInChildren<Text>()!;
-        rateLabel.color = Color.white;
-        rateLabel.bold = true;
-        LaterButton = Ui.CreateButton(card, "LaterButton", new Vector2(0f, 0f), new Vector2(380f, 150f), new Vector2(50f, 50f), label: "");
-        LaterButton.GetComponent<Image>()!.color = Secondary;
-        laterLabel = LaterButton.GetComponentInChildren<Text>()!;
-        laterLabel.color = Ink;
+        RateButton = ScreenStyle.Plate(card, "RateButton", new Vector2(1f, 0f), new Vector2(380f, ScreenStyle.ButtonHeight), new Vector2(-50f, 60f),
+            ScreenStyle.Green, null, out var rate, 64f).GetComponent<Button>()!;
+        rateLabel = rate;
+        LaterButton = ScreenStyle.Plate(card, "LaterButton", new Vector2(0f, 0f), new Vector2(380f, ScreenStyle.ButtonHeight), new Vector2(50f, 60f),
+            ScreenStyle.Blue, null, out var later, 64f).GetComponent<Button>()!;
+        laterLabel = later;
 
         RateButton.onClick.AddListener(() => Choose(rate: true));
         LaterButton.onClick.AddListener(() => Choose(rate: false));
@@ -82,6 +73,10 @@ public sealed class RateUsDialog : MonoBehaviour, IRateUsDialog
         rateLabel!.text = Localized(LocalizationPlacements.RateUsButtonRate, "Rate").ToUpperInvariant();
         laterLabel!.text = Localized(LocalizationPlacements.RateUsButtonLater, "Later").ToUpperInvariant();
         root!.gameObject.SetActive(true);
+        // Pops in as the other popups do, on real time.
+        card!.transform.DOKill();
+        card.transform.localScale = new Vector3(0.3f);
+        card.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
     }
 
     private void Choose(bool rate)

@@ -47,6 +47,16 @@ public sealed class HouseUiView : MonoBehaviour
     /// <summary>Dots shown in full colour (free route slots).</summary>
     public int FreeDots => wayDots.Count(d => d.gameObject.activeSelf && d.IsFree);
 
+    /// <summary>True while the shown dots flash after a refused drag.</summary>
+    public bool IsFlashingDots => wayDots.Any(d => d.gameObject.activeSelf && d.IsFlashing);
+
+    /// <summary>A drag from the building was refused because every route slot is in use: the dots say so.</summary>
+    public void FlashDots()
+    {
+        foreach (var d in wayDots)
+            if (d.gameObject.activeSelf) d.Flash();
+    }
+
     public void Initialize(Building target)
     {
         building = target;

@@ -44,6 +44,7 @@ public sealed class LevelWindowController : WindowBaseController
     private Tween? switchPauseTween;
     private bool isChangeButtonCooldownActive;
     private bool subscribed;
+    private HumanPlayerController? refusalsFrom;
 
     public LevelWindowController(LevelWindowView view, GameController gameController, HouseUiFactory houseUiFactory,
         PlayerDataProvider playerDataProvider, MonoEventsBroadcaster monoEventsBroadcaster, IBoosterManager boosterManager)
@@ -103,10 +104,23 @@ public sealed class LevelWindowController : WindowBaseController
         CreateHousesUi();
         levelView.levelProgressBar?.SetColors(current.Players.Select(p => p.AnotherColor).ToList());
         SubscribePlayers();
+        refusalsFrom = current.Players.OfType<HumanPlayerController>().FirstOrDefault();
+        if (refusalsFrom is not null) refusalsFrom.RouteRefused += OnRouteRefused;
+    }
+
+    /// <summary>A drag from a building with every route slot in use: its dots flash and the hint explains them.</summary>
+    private void OnRouteRefused(SelectableBuilding building)
+    {
+        foreach (var label in houseUiViews)
+            if (label.IsAlive && label.building == building) label.FlashDots();
+        if (levelView.IsContentShown) levelView.routeSlotsHint?.Show();
     }
 
     private void ClearOldLevel()
     {
+        if (refusalsFrom is not null) refusalsFrom.RouteRefused -= OnRouteRefused;
+        refusalsFrom = null;
+        levelView.routeSlotsHint?.Hide();
         for (var i = houseUiViews.Count - 1; i >= 0; i--)
             if (houseUiViews[i].IsAlive) GameObject.Destroy(houseUiViews[i].gameObject);
         houseUiViews.Clear();

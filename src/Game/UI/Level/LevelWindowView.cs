@@ -34,6 +34,7 @@ public sealed class LevelWindowView : WindowBaseView
     public SimpleButton? speedUpButton;
     public Text? speedBoostText;
     public Text? noAdsText;
+    public RouteSlotsHint? routeSlotsHint;
     public Text? restartButtonText;
     public Text? leaveMissionText;
     public Tween? moneyHideDelay;

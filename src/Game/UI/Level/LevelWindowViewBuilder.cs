@@ -61,6 +61,7 @@ public static class LevelWindowViewBuilder
         view.speedUpIconOn = BuildSpeedUpIcon(content);
         BuildBoosterSlot(content, view);
         view.noAdsText = BuildToast(content);
+        view.routeSlotsHint = RouteSlotsHint.Create(content, TopRowY - 150f);
         BuildRestartPanel(content, view);
 
         content.gameObject.SetActive(false);

@@ -3,6 +3,8 @@ using Game;
 using Linefront.Engine;
 using Linefront.Engine.Diagnostics;
 
+using Tolmar.Wrapper;
+
 namespace UI.Windows;
 
 /// <summary>
@@ -12,7 +14,7 @@ namespace UI.Windows;
 /// </summary>
 public static class DeveloperScreens
 {
-    public static IReadOnlyList<string> Names { get; } = ["main", "victory", "defeat", "settings", "exit", "adbreak", "password", "console", "cheats", "challenges", "daily-victory"];
+    public static IReadOnlyList<string> Names { get; } = ["main", "victory", "defeat", "settings", "exit", "adbreak", "rate", "password", "console", "cheats", "challenges", "daily-victory"];
 
     /// <summary>Starts a routine on the composition's world that opens <paramref name="screen"/> (one of <see cref="Names"/>).</summary>
     public static void Open(GameComposition composition, string screen)
@@ -50,6 +52,9 @@ public static class DeveloperScreens
                 break;
             case "adbreak":
                 ui.WindowsContainer!.OpenAdBreak();
+                break;
+            case "rate":
+                RateUsDialog.Create(world).Open(() => { }, () => { });
                 break;
             case "challenges":
                 // The configured design, in the schedule's own state.

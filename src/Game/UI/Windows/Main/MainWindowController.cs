@@ -242,7 +242,15 @@ public sealed class MainWindowController : WindowBaseController
         var next = environmentManager.GetNextEnvironmentSettings();
         mainView.environmentIcon.sprite = next.spriteIcon;
         mainView.environmentIcon.color = next.groundColor;
+        DimUnaffordableEnvironment();
     }
+
+    /// <summary>Alpha of the next-region button while the gold is below its price; it still answers with the toast.</summary>
+    public const float UnaffordableAlpha = 0.5f;
+
+    private void DimUnaffordableEnvironment() =>
+        mainView.buyNewEnvironmentGroup.alpha =
+            playerDataProvider.Money < environmentManager.GetCurrentEnvironmentSettings(false).price ? UnaffordableAlpha : 1f;
 
     private void BuyEnvironmentRule()
     {
@@ -346,6 +354,7 @@ public sealed class MainWindowController : WindowBaseController
             Analytics.trackSoftIncome(gold, playerDataProvider.Money - gold, AnalyticsPlaces.AddMoney);
             counterForDopMoney++;
             CountMoney();
+            DimUnaffordableEnvironment();
         }
         RestoreButtons();
     }
@@ -383,7 +392,11 @@ public sealed class MainWindowController : WindowBaseController
 
     private void OnSettingButtonClick() => windowCommands.OpenPopup<SettingsPopupController>();
 
-    private void AmountOfGoldChanged(int added) => mainView.curMoneyText.text = Number(playerDataProvider.Money);
+    private void AmountOfGoldChanged(int added)
+    {
+        mainView.curMoneyText.text = Number(playerDataProvider.Money);
+        DimUnaffordableEnvironment();
+    }
 
     private void OnFocusChanged(bool hasFocus)
     {
