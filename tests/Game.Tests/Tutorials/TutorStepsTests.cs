@@ -92,4 +92,23 @@ public class TutorStepsTests
         Assert.Equal(1f, h.World.Time.timeScale);
         Assert.True(h.Human.enabled);
     }
+
+    [Fact]
+    public void A_step_on_a_map_item_shows_the_walls_arrow_until_the_wall_falls()
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(TutorialFixtures.Steps())!;
+        json["items"] = System.Text.Json.Nodes.JsonNode.Parse("""[{ "name": "W", "type": "Wall", "position": [-2, 0, -3.5], "hp": 2 }]""");
+        json["tutorial"]!["wall"] = "W";
+        json["tutorial"]!["steps"]![0]!["isGameItemAction"] = true;
+        using var h = LevelHarness.FromJson(json.ToJsonString(), id: "WallSteps");
+        var wall = h.View.FindNamed<global::Game.Items.DestroyedWallItem>("W")!;
+        Assert.False(wall.TutorArrow!.gameObject.activeSelf);
+        h.StartLevel();
+        h.RunSeconds(0.5f);
+        Assert.True(wall.TutorArrow.gameObject.activeSelf);
+
+        h.World.RunInside(() => wall.GetDamage(2));
+        h.RunSeconds(0.5f);
+        Assert.False(wall.TutorArrow.gameObject.activeSelf);
+    }
 }
