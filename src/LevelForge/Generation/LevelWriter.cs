@@ -131,7 +131,7 @@ internal static class LevelWriter
                 break;
             case MapItemType.Sheep:
                 fields.Add(Field("size", Vec3(i.Size)));
-                fields.Add(Field("places", "[" + string.Join(", ", i.Places.Select(p => Obj([Field("position", Vec(p.Position)), Field("withSheep", p.WithSheep ? "true" : "false")]))) + "]"));
+                fields.Add(Field("places", "[" + string.Join(", ", i.Places.Select(p => Obj([Field("position", Vec(p.Position - i.Position)), Field("withSheep", p.WithSheep ? "true" : "false")]))) + "]"));
                 break;
         }
         return Obj(fields);

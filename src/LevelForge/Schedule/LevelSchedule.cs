@@ -24,6 +24,9 @@ public static class LevelSchedule
     public static readonly IReadOnlySet<MapItemType> AvailableItems = new HashSet<MapItemType>
     {
         MapItemType.Wall,
+        MapItemType.River,
+        MapItemType.Sheep,
+        MapItemType.Worm,
     };
 
     /// <summary>
@@ -68,7 +71,7 @@ public static class LevelSchedule
         ["LevelViewDaily 28_EZ"] = 2,
         ["LevelViewDaily 43_EZ"] = 1,
         ["LevelView 166_RS"] = 1,
-        ["LevelViewDaily 12_MD"] = 2,
+        ["LevelViewDaily 12_MD"] = 3,
         ["LevelViewDaily 34_EZ"] = 1,
         ["LevelView 81"] = 1,
         ["LevelViewDaily 35_HD"] = 2,
@@ -78,7 +81,15 @@ public static class LevelSchedule
         ["LevelViewDaily 6_MD"] = 1,
         ["LevelViewDaily 19_EZ"] = 1,
         ["LevelViewDaily 32_HD"] = 1,
-        ["LevelViewDaily 4_EZ"] = 1,
+        ["LevelViewDaily 4_EZ"] = 2,
+        ["LevelView 142_WM"] = 2,
+        ["LevelView 159_WM"] = 1,
+        ["LevelView 167_RV"] = 1,
+        ["LevelViewDaily 21_MD"] = 3,
+        ["LevelViewDaily 39_MD"] = 1,
+        ["LevelViewDaily 0_MD"] = 2,
+        ["LevelView 158_WL"] = 1,
+        ["LevelView 177_RV"] = 1,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);

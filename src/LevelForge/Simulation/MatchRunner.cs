@@ -24,11 +24,14 @@ public static class MatchRunner
     {
         var world = harness.World;
         var sight = new Dictionary<(Building, Building), bool>();
+        var items = new ItemSight(harness);
         bool Sight(Building a, Building b)
         {
             if (sight.TryGetValue((a, b), out var known)) return known;
             var clear = false;
-            world.RunInside(() => clear = RouteSight.IsClear(a, b));
+            world.RunInside(() => clear = RouteSight.IsClear(a, b) && !items.MeetsWorm(a, b));
+            // A sheep field blocks routes only for a moment after a scare.
+            if (!clear && items.IsPassing) return false;
             return sight[(a, b)] = clear;
         }
 

@@ -62,6 +62,7 @@ internal static class BuiltInModels
         SceneryModels.RegisterAll(r);
         WarriorModels.RegisterAll(r);
         FortressModels.RegisterAll(r);
+        MapItemModels.RegisterAll(r);
     }
 
     private static void RegisterHouses(ModelRegistry r)

@@ -18,7 +18,10 @@ public sealed class LevelKinds
     public static LevelKinds CreateDefault() => new LevelKinds()
         .Register(BuildingsType.House, HouseFactory.Create)
         .Register(BuildingsType.Fortess, Fortess.Create)
-        .RegisterItem(MapItemType.Wall, Game.Items.DestroyedWallItem.Create);
+        .RegisterItem(MapItemType.Wall, Game.Items.DestroyedWallItem.Create)
+        .RegisterItem(MapItemType.River, Game.Items.RiverBridge.RiverFactory.Create)
+        .RegisterItem(MapItemType.Sheep, Game.Items.Sheep.SheepFieldFactory.Create)
+        .RegisterItem(MapItemType.Worm, Game.Items.Worms.WormFactory.Create);
 
     /// <summary>Adds or replaces the factory of a building kind.</summary>
     public LevelKinds Register(BuildingsType type, BuildingFactory factory)

@@ -298,6 +298,9 @@ public class WarriorBase : MonoBehaviour, IDamageable
         withResourceInHand = true;
     }
 
+    /// <summary>Stands still until it is returned (a worm has it); its launch speed comes back with the next launch.</summary>
+    public void StopWalking() => speed = 0f;
+
     /// <summary>Map items stop reacting to this warrior (a mine caught it).</summary>
     public void StopDetectWithItems() => canDetectDetectItems = false;
 
