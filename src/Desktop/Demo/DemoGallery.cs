@@ -55,12 +55,12 @@ internal static class DemoGallery
         Prop("neutral", ModelNames.House(appearance, WarriorType.Default, 0), new Vector3(-3.4f, 0, -3.2f), SideMaterials.Of(grey.defaultHouse));
         Prop("tower", "tower", new Vector3(-1.5f, 0, -3.2f), SideMaterials.Of(Side(PlayersColors.Yellow).defaultHouse));
         Prop("rocket_tower", "rocket_tower", new Vector3(0.2f, 0, -3.2f), SideMaterials.Of(Side(PlayersColors.Green).rocketTowerMaterial));
-        Prop("flag", "flag", new Vector3(1.6f, 0, -3.2f), SideMaterials.Of(Side(PlayersColors.Blue).fortessFlagMaterial));
+        Prop("flag", ItemModelNames.Flag(appearance), new Vector3(1.6f, 0, -3.2f), SideMaterials.Of(Side(PlayersColors.Blue).fortessFlagMaterial));
         var fortress = Prop("fortress", "fortress", new Vector3(3.3f, 0, -3.3f), SideMaterials.Of(Side(PlayersColors.Red).fortessMaterial), Vector3.One * 0.62f);
         var plain = new Material(Color.FromHex("#B0B6BF")) { name = "gallery_props" };
         Prop("wall", "wall", new Vector3(-3.2f, 0, -5.1f), plain, Vector3.One * 0.6f);
         Prop("crate", "crate", new Vector3(-1.9f, 0, -5.1f), SideMaterials.Of(Side(PlayersColors.Green).defaultHouse));
-        var mine = Prop("mine", "mine", new Vector3(-1.0f, 0, -5.1f), plain);
+        var mine = Prop("mine", ItemModelNames.Mine(appearance), new Vector3(-1.0f, 0, -5.1f), plain);
         Prop("sheep", "sheep", new Vector3(-0.1f, 0, -5.1f), plain);
         var coin = Prop("coin", "coin", new Vector3(0.8f, 0.3f, -5.1f), plain);
         var plank = Prop("bridge_plank", "bridge_plank", new Vector3(1.9f, 0, -5.1f), plain);

@@ -52,6 +52,7 @@ internal sealed class DraftBuilding
     public WarriorType Warrior = WarriorType.Default;
     public int Resources;
     public ResourceType Resource = ResourceType.Gold;
+    public bool IsHpIncreased;
 }
 
 internal sealed class DraftObstacleGroup

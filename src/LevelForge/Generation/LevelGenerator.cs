@@ -372,10 +372,14 @@ public static class LevelGenerator
                         AddBuilding(slot, kind, Neutral, Name("Tower"), Lerp(4, 12, d, 1));
                         break;
                     case BuildingsType.Resource:
-                        var coins = Chance(0.35);
-                        var resource = AddBuilding(slot, kind, null, Name(coins ? "Coins" : "Gold"), 0);
+                        // A third coin chests (gold for the player); the rest gold or wood, some of it supplies
+                        // that make their carriers sturdier.
+                        var stock = Chance(0.35) ? ResourceType.Coins : Chance(0.35) ? ResourceType.Wood : ResourceType.Gold;
+                        var health = stock != ResourceType.Coins && Chance(0.4);
+                        var resource = AddBuilding(slot, kind, null, Name(health ? "Supplies" : stock.ToString()), 0);
                         resource.Resources = Lerp(8, 30, d, 3);
-                        if (coins) resource.Resource = ResourceType.Coins;
+                        resource.Resource = stock;
+                        resource.IsHpIncreased = health;
                         break;
                     case BuildingsType.RocketTower:
                         AddBuilding(slot, kind, Neutral, Name("Rockets"), Lerp(3, 10, d, 1));

@@ -81,6 +81,7 @@ internal static class LevelWriter
             case BuildingsType.Resource:
                 fields.Add(Field("amountOfResources", Int(b.Resources)));
                 if (b.Resource != ResourceType.Gold) fields.Add(Field("resource", Str(b.Resource.ToString())));
+                if (b.IsHpIncreased) fields.Add(Field("isHpIncreased", "true"));
                 break;
             default:
                 fields.Add(Field("startLevel", Int(b.StartLevel)));

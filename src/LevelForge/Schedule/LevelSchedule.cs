@@ -18,6 +18,8 @@ public static class LevelSchedule
     {
         BuildingsType.House,
         BuildingsType.Fortess,
+        BuildingsType.Resource,
+        BuildingsType.Flag,
     };
 
     /// <summary>Map item kinds the game can place.</summary>
@@ -27,6 +29,7 @@ public static class LevelSchedule
         MapItemType.River,
         MapItemType.Sheep,
         MapItemType.Worm,
+        MapItemType.Mine,
     };
 
     /// <summary>
@@ -62,12 +65,12 @@ public static class LevelSchedule
     {
         ["LevelView 41_MN"] = 1,
         ["LevelView 83_RV"] = 1,
-        ["LevelView 93"] = 1,
+        ["LevelView 93"] = 2,
         ["LevelView 104_MN"] = 1,
         ["LevelView 124_RV"] = 2,
         ["LevelView 133"] = 1,
         ["LevelView 155_RK"] = 1,
-        ["LevelViewDaily 30_MD"] = 1,
+        ["LevelViewDaily 30_MD"] = 3,
         ["LevelViewDaily 28_EZ"] = 2,
         ["LevelViewDaily 43_EZ"] = 1,
         ["LevelView 166_RS"] = 1,
@@ -83,13 +86,31 @@ public static class LevelSchedule
         ["LevelViewDaily 32_HD"] = 1,
         ["LevelViewDaily 4_EZ"] = 2,
         ["LevelView 142_WM"] = 2,
-        ["LevelView 159_WM"] = 1,
+        ["LevelView 159_WM"] = 2,
         ["LevelView 167_RV"] = 1,
         ["LevelViewDaily 21_MD"] = 3,
-        ["LevelViewDaily 39_MD"] = 1,
-        ["LevelViewDaily 0_MD"] = 2,
-        ["LevelView 158_WL"] = 1,
+        ["LevelViewDaily 39_MD"] = 2,
+        ["LevelViewDaily 0_MD"] = 4,
+        ["LevelView 158_WL"] = 2,
         ["LevelView 177_RV"] = 1,
+        ["LevelView 39_TW"] = 1,
+        ["LevelView 98_SH"] = 1,
+        ["LevelView 109_FT"] = 1,
+        ["LevelView 161_TW"] = 1,
+        ["LevelView 162_RS"] = 1,
+        ["LevelView 55_WL"] = 1,
+        ["LevelView 61_RS"] = 1,
+        ["LevelView 82_WL"] = 1,
+        ["LevelView 86_MN"] = 1,
+        ["LevelView 94_SH"] = 1,
+        ["LevelView 114_FL"] = 1,
+        ["LevelView 119_RK"] = 1,
+        ["LevelView 125_WM"] = 2,
+        ["LevelView 126_WM"] = 1,
+        ["LevelView 137_WL"] = 1,
+        ["LevelView 140_WM"] = 3,
+        ["LevelView 174_WM"] = 5,
+        ["LevelViewDaily 42_MD"] = 1,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);

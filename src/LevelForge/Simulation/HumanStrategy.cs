@@ -14,10 +14,12 @@ namespace Linefront.LevelForge.Simulation;
 /// level for <see cref="StallTime"/>;</item>
 /// <item>meet an attack on a house by drawing the attacking route back from it (giving up its least useful route
 /// when it has no free slot);</item>
-/// <item>reinforce a building of ours that is under attack and running low;</item>
+/// <item>reinforce a building of ours that is under attack and running low (a flag of ours long before that: losing
+/// it loses everything);</item>
 /// <item>send every free route slot: at the cheapest building in reach that is not ours (low level, near, already
-/// under our attack, or decisive like a flag), or, with nothing in reach, to the house of ours fewest routes from
-/// the front, so that strength flows there, or, already at the front, to the weakest of our fighting buildings.</item>
+/// under our attack, or decisive like a flag) or a stock with something left (one at a time per house: every trip
+/// brings a warrior's worth home), or, with nothing in reach, to the house of ours fewest routes from the front, so
+/// that strength flows there, or, already at the front, to the weakest of our fighting buildings.</item>
 /// </list>
 /// A level this player cannot win in the time limit is too hard, or broken.
 /// </summary>
@@ -107,7 +109,9 @@ public sealed class HumanStrategy
             budget--;
         }
 
-        foreach (var weak in mine.Where(b => b.HouseLevel.CurrentValue < 8 && UnderAttack(b, all)).OrderBy(b => b.HouseLevel.CurrentValue))
+        // A flag is worth everything we own: it is helped long before it runs low.
+        foreach (var weak in mine.Where(b => (b.HouseLevel.CurrentValue < 8 || (b.BuildingType == BuildingsType.Flag && b.HouseLevel.CurrentValue < FeedUntil)) && UnderAttack(b, all))
+                     .OrderBy(b => b.BuildingType == BuildingsType.Flag ? 0 : 1).ThenBy(b => b.HouseLevel.CurrentValue))
         {
             if (budget == 0) return;
             var helper = FreeStarts(mine).Where(h => h != weak && CanDraw(h, weak)).OrderBy(h => Distance(h, weak)).FirstOrDefault();
@@ -178,13 +182,22 @@ public sealed class HumanStrategy
         mine.Where(f => f != start && CanDraw(start, f) && !Routes.Sends(f, start) && (UnderAttack(f, all) || enemies.Any(e => Routes.Sends(f, e))))
             .OrderBy(f => f.HouseLevel.CurrentValue).ThenBy(f => f.name, StringComparer.Ordinal).FirstOrDefault();
 
-    /// <summary>Buildings not ours that a route from <paramref name="start"/> can reach and that can be taken.</summary>
+    /// <summary>
+    /// Buildings not ours that a route from <paramref name="start"/> can reach and that can be taken, and stocks with
+    /// something left to carry home (one stock at a time per house, so its other routes still fight).
+    /// </summary>
     private IEnumerable<Building> Targets(Building start, List<Building> all) =>
-        all.Where(t => t != start && !IsHuman(t) && t.Owner is not null && CanDraw(start, t));
+        all.Where(t => t != start && !IsHuman(t) && (t.Owner is not null || IsStock(t) && !CollectsFromStock(start, all)) && CanDraw(start, t));
+
+    private static bool IsStock(Building b) => b.BuildingType == BuildingsType.Resource && b.HouseLevel.CurrentValue > 0;
+
+    private static bool CollectsFromStock(Building start, List<Building> all) => all.Any(t => t.BuildingType == BuildingsType.Resource && Routes.Sends(start, t));
 
     /// <summary>What taking <paramref name="target"/> from <paramref name="start"/> costs, roughly in levels.</summary>
     private float Cost(Building start, Building target)
     {
+        // Every trip to a stock brings a warrior's worth home at no loss: cheap, the nearer the better.
+        if (target.Owner is null) return 2f + 0.6f * Distance(start, target);
         float cost = target.HouseLevel.CurrentValue;
         if (target.Owner?.CurrentValue.PlayerType == PlayerType.AI) cost += 3f;
         cost += target.BuildingType switch

@@ -164,6 +164,7 @@ public class DebugConsoleTests
         using var g = OpenConsole();
         var labels = DebugConsole.Elements.Select(e => e.Label).ToList();
         Assert.Equal(["Levels", "Environment", "Settings", "Cursor", "Way Design", "Gold +1000", "Gold -1000", "Obstacle", "House UI", "Chromakey",
+            "Player", "Red", "Green", "Yellow", "Neutral", "All Default",
             "Show FPS", "SpeedUp", "ADS", "Max amount Unit for one house", "Bot delay", "Default Units: ", "Damage", "Amount", "Attack Units: ", "Damage", "Amount",
             "Camera angle V", "Camera angle H", "Camera distance", "Restart to Defaults", "Restart saves"], labels);
         Assert.Equal("Units", Element<ElementLabel>("Attack Units: ").Group!.Name);
@@ -194,6 +195,27 @@ public class DebugConsoleTests
         Assert.Equal(Core.WayType.Arrow, g.H.Composition.Game!.WayPool.CurKey);
         g.Click(way.nextButton);
         Assert.Equal("Standard", way.Text);
+    }
+
+    [Fact]
+    public void The_flag_selectors_step_the_current_art_sets_flag_materials_and_all_default_resets_them()
+    {
+        using var g = OpenConsole();
+        var red = Element<ElementSelector>("Red");
+        Assert.Equal(LayoutType.Grid, red.LayoutType);
+        Assert.Equal("Flags", red.Group!.Name);
+        var appearance = g.H.Composition.Game!.AppearanceController;
+        var material = global::Game.Warriors.SideMaterials.Of(PlayerMaterialSettings.CreateDefault().Find(PlayersColors.Red, appearance.CurType)!.fortessFlagMaterial);
+        Assert.Equal("dots", material.mainTexture);
+        // The group is scrolled out of view: stepped as its buttons would.
+        g.H.Do(red.Next);
+        Assert.Equal("stripes", red.Text);
+        Assert.Equal("stripes", material.mainTexture);
+        g.H.Do(red.Previous);
+        g.H.Do(red.Previous);
+        Assert.Equal("zigzag", material.mainTexture);
+        g.H.Do(() => Element<ElementButton>("All Default").Click());
+        Assert.Equal("dots", material.mainTexture);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using static Linefront.Desktop.Rendering.Models.Primitive;
 namespace Linefront.Desktop.Rendering.Models;
 
 /// <summary>
-/// Models of the river, sheep field and worm map items (<see cref="ItemModelNames"/>; the plank and the sheep
+/// Models of the river, sheep field and worm map items (<see cref="MapItemModelNames"/>; the plank and the sheep
 /// are props of <see cref="BuiltInModels"/>). Tinted parts take the item's material: the water, the wood, the grass,
 /// the worm's skin and its mound.
 /// </summary>
@@ -26,7 +26,7 @@ internal static class MapItemModels
     public static void RegisterAll(ModelRegistry r)
     {
         // A unit patch scaled to the river's box: water between two banks, with a few streaks of foam.
-        r.Register(ItemModelNames.RiverWater, b =>
+        r.Register(MapItemModelNames.RiverWater, b =>
         {
             b.Tinted(Primitive.Plane, V(0, 0.014f, 0), V(1, 1, 0.92f));
             b.Tinted(Primitive.Plane, V(0, 0.016f, 0), V(1, 1, 0.5f), shade: 0.88f);
@@ -39,7 +39,7 @@ internal static class MapItemModels
                 b.Fixed(Cube, V(x, 0.02f, z), V(w, 0.004f, 0.025f), Foam);
         });
         // Four units long at scale 1 along +Z: a top rail on posts.
-        r.Register(ItemModelNames.BridgeRail, b =>
+        r.Register(MapItemModelNames.BridgeRail, b =>
         {
             b.Tinted(Cube, V(0, 0.02f, 0), V(0.14f, 0.06f, 4f), shade: 0.7f);
             b.Tinted(Cube, V(0, 0.2f, 0), V(0.1f, 0.06f, 4f));
@@ -47,14 +47,14 @@ internal static class MapItemModels
                 b.Tinted(Cube, V(0, 0.1f, z), V(0.1f, 0.2f, 0.25f), shade: 0.8f);
         });
         // The log a warrior carries to a bridge, across its shoulders.
-        r.Register(ItemModelNames.BridgeWood, b =>
+        r.Register(MapItemModelNames.BridgeWood, b =>
         {
             b.Tinted(Cylinder, V(0, 0.05f, 0), V(0.09f, 0.34f, 0.09f), V(0, 0, 90));
             b.Tinted(Cylinder, V(0, 0.12f, 0.02f), V(0.08f, 0.28f, 0.08f), V(0, 15, 90), shade: 0.85f);
             b.Fixed(Cylinder, V(0.17f, 0.05f, 0), V(0.07f, 0.01f, 0.07f), DarkWood, V(0, 0, 90));
         });
         // A unit patch scaled to the field: grass with a low fence post at each corner.
-        r.Register(ItemModelNames.SheepField, b =>
+        r.Register(MapItemModelNames.SheepField, b =>
         {
             b.Tinted(Primitive.Plane, V(0, 0.008f, 0), V(1, 1, 1));
             b.Tinted(Primitive.Plane, V(0, 0.01f, 0), V(0.86f, 1, 0.8f), shade: 1.08f);
@@ -63,7 +63,7 @@ internal static class MapItemModels
                     b.Fixed(Cube, V(x, 0.1f, z), V(0.03f, 0.2f, 0.04f), Wood);
         });
         // Stands 0.8 tall from its base at the origin, looking along +Z.
-        r.Register(ItemModelNames.Worm, b =>
+        r.Register(MapItemModelNames.Worm, b =>
         {
             b.Tinted(Sphere, V(0, 0.12f, 0), V(0.34f, 0.3f, 0.34f), shade: 0.85f);
             b.Tinted(Sphere, V(0, 0.34f, 0.03f), V(0.3f, 0.28f, 0.3f), shade: 0.93f);
@@ -76,7 +76,7 @@ internal static class MapItemModels
             }
         });
         // The mound of loose earth over a worm.
-        r.Register(ItemModelNames.WormHole, b =>
+        r.Register(MapItemModelNames.WormHole, b =>
         {
             b.Tinted(Dome, V(0, 0.04f, 0), V(0.95f, 0.08f, 0.95f));
             b.Tinted(Sphere, V(0.3f, 0.05f, -0.22f), V(0.18f, 0.1f, 0.16f), shade: 0.85f);

@@ -89,7 +89,8 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         if (world.Services.Get<DebugConsoleModel>() is null) world.Services.Set(new DebugConsoleModel());
         var cheatsView = CheatsWindowView.Create();
         DebugConsoleController = new DebugConsoleController(cheatsView, playerData, gameController, game.Services.Get<WarriorSettings>()!, game.WayPool,
-            game.AppearanceController, game.MainCamera, GameScriptableObjInstaller.CameraTarget, world.Store, world);
+            game.AppearanceController, game.MainCamera, GameScriptableObjInstaller.CameraTarget, world.Store, world,
+            game.Services.Get<Settings.PlayerMaterialSettings>() is { } materials ? Game.Houses.FlagsController.ForCurrentArtSet(materials, game.AppearanceController) : null);
         CheatsWindow = new CheatsWindowController(cheatsView, SettingsPopup, playerData, gameController, TolmarWrapper.ConfigManager, DebugConsoleController);
 
         // The fixed order of the screens.

@@ -122,6 +122,9 @@ public abstract class Building : MonoBehaviour, IDamageable, ICapturable
 
     /// <summary>World point the building's label sits over (the designer's UI anchor, else the building).</summary>
     public virtual Vector3 UiWorldPosition => uiPosition?.position ?? transform.position;
+    /// <summary>Whether a rocket's area hit may lower this building's level (resource stocks override it: never).</summary>
+    public virtual bool TakesAreaHit => true;
+
     public virtual bool IsSpecial => false;
     public virtual bool IsAttackHouse => false;
     public virtual bool IsDefenseHouse => false;

@@ -22,6 +22,9 @@ public static class SideMaterials
     public static Material DefaultWarrior(PlayerController side) => Resolve(side.DefaultWarriorMaterial, side.PlayersColors, static d => d.defaultWarrior);
     public static Material AttackWarrior(PlayerController side) => Resolve(side.AttackWarriorMaterial, side.PlayersColors, static d => d.attackWarrior);
 
+    /// <summary>The side's flag material (flags and the fortress banner).</summary>
+    public static Material FortessFlag(PlayerController side) => Resolve(side.FortessFlagMaterial, side.PlayersColors, static d => d.fortessFlagMaterial);
+
     /// <summary>The shared engine material of a designer material.</summary>
     public static Material Of(MaterialData data) =>
         materials.GetOrAdd(data, static d => new Material(d.color, d.texture) { name = d.name });

@@ -417,10 +417,8 @@ public class WarriorBase : MonoBehaviour, IDamageable
         if (t.parent != point) t.SetParent(point, worldPositionStays: false);
         t.localPosition = curResourceAddPos * index;
         t.localRotation = Quaternion.Identity;
-        t.localScale = Vector3.Zero;
         unit.gameObject.SetActive(true);
-        t.DOKill();
-        t.DOScale(1f, 0.15f).SetEase(Ease.OutBack).SetDelay(coefficientDelayBetweenResource * index).SetUpdate(true);
+        unit.PopIn(coefficientDelayBetweenResource * index);
     }
 
     private void HideResources()

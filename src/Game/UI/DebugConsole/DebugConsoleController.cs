@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core;
 using Game;
+using Game.Houses;
 using Game.Warriors;
 using Game.Ways;
 using Linefront.Engine;
@@ -34,11 +35,14 @@ public sealed class DebugConsoleController
     private readonly World world;
     private readonly Vector3 cameraTarget;
     private readonly float orbitRadius;
+    private readonly FlagsController? flags;
     private TaskChromakeySwitch? chromakey;
 
     public DebugConsoleController(CheatsWindowView cheatsView, PlayerDataProvider playerData, GameController game, WarriorSettings warriorSettings,
-        WayPool<WayBase> wayPool, AppearanceController appearance, Camera camera, Vector3 cameraTarget, IKeyValueStore store, World world)
+        WayPool<WayBase> wayPool, AppearanceController appearance, Camera camera, Vector3 cameraTarget, IKeyValueStore store, World world,
+        FlagsController? flags = null)
     {
+        this.flags = flags;
         this.cheatsView = cheatsView;
         this.playerData = playerData;
         this.game = game;
@@ -84,6 +88,7 @@ public sealed class DebugConsoleController
         DebugConsole.AddToggle("House UI", true, new TaskHouseUIState().Execute).SetGroup("Graphics");
         chromakey = new TaskChromakeySwitch(game);
         DebugConsole.AddToggle("Chromakey", false, chromakey.Execute).SetGroup("Graphics");
+        AddFlagControls();
 
         DebugConsole.AddToggle("Show FPS", true, on => cheatsView.infoGroup.SetActive(on)).SetGroup("Dev");
         DebugConsole.AddToggle("SpeedUp", false, new TaskSpeedUp().Execute, () => c.IsSpeedUpActive).SetGroup("Dev");
@@ -103,6 +108,22 @@ public sealed class DebugConsoleController
         DebugConsole.AddButton("Restart saves", RestartSaves).SetGroup("Restart");
 
         ads.Execute(true);
+    }
+
+    private static readonly (string Label, PlayersColors Color)[] FlagSelectors =
+    [
+        ("Player", PlayersColors.Blue), ("Red", PlayersColors.Red), ("Green", PlayersColors.Green),
+        ("Yellow", PlayersColors.Yellow), ("Neutral", PlayersColors.Gray),
+    ];
+
+    /// <summary>Previous/next flag texture per colour, and all back to their defaults.</summary>
+    private void AddFlagControls()
+    {
+        if (flags is null) return;
+        flags.Initialize();
+        foreach (var (label, color) in FlagSelectors)
+            DebugConsole.AddSelector(label, "default", () => flags.SetPreviewTexture(color), () => flags.SetNextTexture(color))?.SetGroup("Flags", LayoutType.Grid);
+        DebugConsole.AddButton("All Default", flags.ResetToDefault).SetGroup("Flags", LayoutType.Grid);
     }
 
     private void AddWarriorControls(string caption, WarriorType type, int maxDamage, int fallbackAttack)

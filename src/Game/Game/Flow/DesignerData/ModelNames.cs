@@ -71,6 +71,7 @@ public static class ModelNames
                 foreach (var p in e.props) names.Add(p.model);
             }
             names.Add(Board);
+            foreach (var item in ItemModelNames.All) names.Add(item);
             foreach (var h in HouseSettings.CreateDefault().houses)
                 foreach (var m in h.meshesByLevelHouse) names.Add(m);
             names.Add(WarriorCube);

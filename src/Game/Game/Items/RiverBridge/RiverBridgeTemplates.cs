@@ -51,7 +51,7 @@ public static class RiverBridgeTemplates
         var go = new GameObject("BridgeCeil", parent) { layer = PhysicsLayers.GameItem };
         var plank = new GameObject("Plank", go.transform);
         var renderer = plank.AddComponent<MeshRenderer>();
-        renderer.model = ItemModelNames.BridgePlank;
+        renderer.model = MapItemModelNames.BridgePlank;
         renderer.material = material;
         renderer.castShadows = false;
         plank.transform.localScale = new Vector3(width / 0.8f, 1f, 1f);
@@ -86,7 +86,7 @@ public static class RiverBridgeTemplates
         go.transform.localPosition = new Vector3(0f, 0.04f, 0f);
         go.transform.localScale = new Vector3(1f, 1f, RailStartScale);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.model = ItemModelNames.BridgeRail;
+        renderer.model = MapItemModelNames.BridgeRail;
         renderer.material = material;
         // A blob shadow as long as the rail would cover the water; the bridge lies flat on it.
         renderer.castShadows = false;

@@ -39,7 +39,7 @@ public static class RiverFactory
         var surface = new GameObject("WaterSurface", go.transform);
         surface.transform.localScale = new Vector3(size.X, 1f, size.Z);
         var renderer = surface.AddComponent<MeshRenderer>();
-        renderer.model = ItemModelNames.RiverWater;
+        renderer.model = MapItemModelNames.RiverWater;
         renderer.material = new Material(WaterColor) { name = "river_water" };
         renderer.castShadows = false;
 
@@ -50,7 +50,7 @@ public static class RiverFactory
         var wood = woodObject.AddComponent<ResourceTypeSelection>();
         wood.resourceType = ResourceType.Wood;
         var woodLook = woodObject.AddComponent<MeshRenderer>();
-        woodLook.model = ItemModelNames.BridgeWood;
+        woodLook.model = MapItemModelNames.BridgeWood;
         woodLook.material = new Material(RiverBridgeTemplates.WoodColor) { name = "bridge_wood" };
 
         var controller = go.AddComponent<RiverBridgeController>();

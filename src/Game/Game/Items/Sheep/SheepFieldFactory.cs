@@ -42,7 +42,7 @@ public static class SheepFieldFactory
         var grass = new GameObject("FieldLook", go.transform);
         grass.transform.localScale = new Vector3(size.X, 1f, size.Z);
         var grassLook = grass.AddComponent<MeshRenderer>();
-        grassLook.model = ItemModelNames.SheepField;
+        grassLook.model = MapItemModelNames.SheepField;
         grassLook.material = new Material(FieldColor) { name = "sheep_field" };
         grassLook.castShadows = false;
 
@@ -98,7 +98,7 @@ public static class SheepFieldFactory
         var model = new GameObject("Model", go.transform);
         model.AddComponent<Animator>().defaultState = SheepMove.IdleState;
         var look = model.AddComponent<MeshRenderer>();
-        look.model = ItemModelNames.Sheep;
+        look.model = MapItemModelNames.Sheep;
         look.material = wool;
 
         var blocker = new GameObject("Blocker", go.transform) { layer = PhysicsLayers.Eraser, tag = Constants.TagNames.SHEEP };

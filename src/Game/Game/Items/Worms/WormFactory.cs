@@ -31,7 +31,7 @@ public static class WormFactory
 
         var mound = new GameObject("Mound", go.transform);
         var moundLook = mound.AddComponent<MeshRenderer>();
-        moundLook.model = Game.Items.ItemModelNames.WormHole;
+        moundLook.model = Game.Items.MapItemModelNames.WormHole;
         moundLook.material = new Material(MoundColor) { name = "worm_hole" };
         moundLook.castShadows = false;
 
@@ -54,7 +54,7 @@ public static class WormFactory
         var model = new GameObject("WormModel", worm.transform);
         model.transform.localPosition = new Vector3(0f, WormController.HiddenDepth, 0f);
         var look = model.AddComponent<MeshRenderer>();
-        look.model = Game.Items.ItemModelNames.Worm;
+        look.model = Game.Items.MapItemModelNames.Worm;
         look.material = new Material(WormColor) { name = "worm" };
 
         var particle = new GameObject("Particle", go.transform);

@@ -1,7 +1,7 @@
 namespace Game.Items;
 
 /// <summary>Names of the models the river, sheep and worm map items put in their renderers (the desktop builds them).</summary>
-public static class ItemModelNames
+public static class MapItemModelNames
 {
     /// <summary>A 1 × 1 patch of water with its banks, scaled to the river's box.</summary>
     public const string RiverWater = "river_water";
