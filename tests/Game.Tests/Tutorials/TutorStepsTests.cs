@@ -93,22 +93,30 @@ public class TutorStepsTests
         Assert.True(h.Human.enabled);
     }
 
-    [Fact]
-    public void A_step_on_a_map_item_shows_the_walls_arrow_until_the_wall_falls()
+    [Theory]
+    [InlineData("Wall", """{ "name": "W", "type": "Wall", "position": [-2, 0, -3.5], "hp": 2 }""")]
+    [InlineData("Mine", """{ "name": "W", "type": "Mine", "position": [-2, 0, -3.5] }""")]
+    public void A_step_on_map_items_shows_their_arrows_until_they_are_destroyed(string kind, string item)
     {
         var json = System.Text.Json.Nodes.JsonNode.Parse(TutorialFixtures.Steps())!;
-        json["items"] = System.Text.Json.Nodes.JsonNode.Parse("""[{ "name": "W", "type": "Wall", "position": [-2, 0, -3.5], "hp": 2 }]""");
-        json["tutorial"]!["wall"] = "W";
+        json["items"] = System.Text.Json.Nodes.JsonNode.Parse("[" + item + "]");
+        json["tutorial"]![kind == "Wall" ? "wall" : "mine"] = "W";
         json["tutorial"]!["steps"]![0]!["isGameItemAction"] = true;
-        using var h = LevelHarness.FromJson(json.ToJsonString(), id: "WallSteps");
-        var wall = h.View.FindNamed<global::Game.Items.DestroyedWallItem>("W")!;
-        Assert.False(wall.TutorArrow!.gameObject.activeSelf);
+        using var h = LevelHarness.FromJson(json.ToJsonString(), id: "ItemSteps");
+        var wall = h.View.FindNamed<global::Game.Items.DestroyedWallItem>("W");
+        var mine = h.View.FindNamed<global::Game.Items.MineItem>("W");
+        var arrow = (wall?.TutorArrow ?? mine?.thisArrow)!.gameObject;
+        Assert.False(arrow.activeSelf);
         h.StartLevel();
         h.RunSeconds(0.5f);
-        Assert.True(wall.TutorArrow.gameObject.activeSelf);
+        Assert.True(arrow.activeSelf);
 
-        h.World.RunInside(() => wall.GetDamage(2));
-        h.RunSeconds(0.5f);
-        Assert.False(wall.TutorArrow.gameObject.activeSelf);
+        h.World.RunInside(() =>
+        {
+            wall?.GetDamage(2);
+            mine?.DestroyMine();
+        });
+        h.RunSeconds(1f);
+        Assert.False(arrow.activeSelf);
     }
 }
