@@ -114,10 +114,13 @@ public static class LevelSchedule
         ["LevelView 174_WM"] = 5,
         ["LevelViewDaily 42_MD"] = 1,
         ["LevelView 120_RK"] = 1,
-        ["LevelView 147_MN"] = 3,
+        ["LevelView 147_MN"] = 4,
         ["LevelView 170_MN"] = 1,
         ["LevelViewDaily 8_HD"] = 1,
         ["LevelViewDaily 26_HD"] = 1,
+        ["LevelView 76_WL"] = 1,
+        ["LevelView 179_TW"] = 1,
+        ["LevelViewDaily 33_MD"] = 1,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);
