@@ -12,9 +12,10 @@ using UI.Widgets;
 namespace Game.Levels;
 
 /// <summary>
-/// The hint panel that explains a new kind of building when its level starts: it freezes the level (time scale 0)
-/// and the player's input until OK is pressed, then fades out and gives both back. Nothing on the second pass
-/// through the level list. A destroyed popup always gives the time scale back.
+/// The hint panel that explains a new kind of building when its level starts: it freezes the level (its own stop of
+/// the game's time scale) and the player's input until OK is pressed, then fades out and gives both back. Nothing on
+/// the second pass through the level list. A destroyed popup always ends its stop; the player's pause or another
+/// panel's stop stays as it was.
 /// </summary>
 public sealed class TutorialPopup : MonoBehaviour
 {
@@ -92,7 +93,7 @@ public sealed class TutorialPopup : MonoBehaviour
         watches.Dispose();
         fade.Cancel();
         fadeTween?.Kill();
-        world.Time.timeScale = 1f;
+        GameTimeScale.Of(world).SetStop(TimeStop.TutorialHint, false);
         if (isOpen && playerController is { IsAlive: true }) playerController.enabled = true;
     }
 
@@ -111,7 +112,7 @@ public sealed class TutorialPopup : MonoBehaviour
     {
         isOpen = true;
         if (playerController is not null) playerController.enabled = false;
-        world.Time.timeScale = 0f;
+        GameTimeScale.Of(world).SetStop(TimeStop.TutorialHint, true);
         if (canvasGroup is null) return;
         canvasGroup.blocksRaycasts = true;
         canvasGroup.interactable = true;
@@ -140,7 +141,7 @@ public sealed class TutorialPopup : MonoBehaviour
             canvasGroup.blocksRaycasts = false;
             canvasGroup.interactable = false;
         }
-        world.Time.timeScale = 1f;
+        GameTimeScale.Of(world).SetStop(TimeStop.TutorialHint, false);
         isOpen = false;
         closing = false;
         if (playerController is not null) playerController.enabled = true;

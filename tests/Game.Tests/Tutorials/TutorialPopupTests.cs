@@ -60,6 +60,22 @@ public class TutorialPopupTests
     }
 
     [Fact]
+    public void OK_ends_only_the_popups_own_stop_a_pause_taken_meanwhile_holds()
+    {
+        using var h = Loaded("Resources");
+        var popup = Popup(h);
+        var scale = global::Game.GameTimeScale.Of(h.World);
+        h.StartLevel();
+        h.RunFrames(2);
+        scale.SetStop(global::Game.TimeStop.Pause, true);
+        h.Headless.ClickScreen(UiEventSystem.ScreenCenterOf(popup.OkButton!));
+        Assert.True(h.RunUntil(() => !popup.IsOpen, 60));
+        Assert.Equal(0f, h.World.Time.timeScale);
+        scale.SetStop(global::Game.TimeStop.Pause, false);
+        Assert.Equal(1f, h.World.Time.timeScale);
+    }
+
+    [Fact]
     public void The_rocket_launcher_has_no_panel_it_is_refused_and_never_freezes_the_level()
     {
         using var h = Loaded("RocketLauncher");
