@@ -17,6 +17,8 @@ public static class Aims
         new("simulation under 4 ms a frame at 8,000 warriors", "match", c => c.StartsWith("8000 ", StringComparison.Ordinal), "frame median", v => v[0], v => v < 4.0, "ms"),
         new("growth under 2.3 per doubling (largest)", "match", _ => true, "growth per doubling", v => v.Max(), v => v < 2.3, "x"),
         new("0 bytes allocated per frame in steady play (largest)", "match", _ => true, "allocated per frame, no pool growing", v => v.Max(), v => v == 0, "bytes"),
+        new("with towers shooting: growth under 2.3 per doubling (largest)", "match-towers", _ => true, "growth per doubling", v => v.Max(), v => v < 2.3, "x"),
+        new("with towers shooting: 0 bytes allocated per frame in steady play (largest)", "match-towers", _ => true, "allocated per frame, no pool growing", v => v.Max(), v => v == 0, "bytes"),
         new("start-up under 1.5 s to the first drawn main screen", "startup", c => c.StartsWith("first drawn", StringComparison.Ordinal), "median", v => v[0], v => v < 1500, "ms"),
         new("level switch under 50 ms", "startup", c => c.StartsWith("level switch", StringComparison.Ordinal), "median", v => v[0], v => v < 50, "ms"),
         new("60 fps in the window with 1,000 warriors", "window", c => c == "1000 warriors", "frames per second (median)", v => v[0], v => v >= 60, "fps"),

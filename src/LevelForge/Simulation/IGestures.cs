@@ -3,7 +3,7 @@ using Game.Houses;
 
 namespace Linefront.LevelForge.Simulation;
 
-/// <summary>The two gestures a person makes on the map; each runs the frames it takes.</summary>
+/// <summary>The gestures a person makes on the map and the screen; each runs the frames it takes.</summary>
 public interface IGestures
 {
     /// <summary>Drags from one building to another: makes a route, or draws one back.</summary>
@@ -17,4 +17,7 @@ public interface IGestures
 
     /// <summary>Taps a button on the screen (a hint panel's OK).</summary>
     void Press(UI.Widgets.SimpleButton button);
+
+    /// <summary>Drags from an own rocket tower and lets go over a point of the ground: aims its rocket path there.</summary>
+    void Aim(Building tower, Vector3 point);
 }

@@ -49,6 +49,7 @@ public static class MatchRunner
         try
         {
             harness.StartLevel();
+            guide.AwaitPanel(harness.Headless.Tick);
             var next = 0f;
             while (true)
             {

@@ -43,6 +43,16 @@ public sealed class TutorialGuide
         return true;
     }
 
+    /// <summary>
+    /// Right after the start of a level with a hint panel: steps frames until the panel has opened (it opens on the
+    /// first frame of play), so that no gesture is begun under it, as a person reads the panel before playing.
+    /// </summary>
+    public void AwaitPanel(Action tick)
+    {
+        if (view.GetComponentInChildren<TutorialPopup>() is not { } popup) return;
+        for (var i = 0; i < 10 && !popup.IsOpen; i++) tick();
+    }
+
     /// <summary>True when the tutorial shows a gesture now (and it was made, if it was due).</summary>
     public bool Follow(float now)
     {

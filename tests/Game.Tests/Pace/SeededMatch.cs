@@ -12,8 +12,8 @@ namespace Linefront.Game.Tests.Pace;
 /// </summary>
 internal sealed class SeededMatch
 {
-    /// <summary>A busy level: two attacking computer players and five neutral houses.</summary>
-    public const string BusyLevel = "LevelView 102";
+    /// <summary>A busy level: two computer players and nine neutral houses.</summary>
+    public const string BusyLevel = "LevelView 118";
 
     /// <summary>A short plain skirmish the human wins.</summary>
     public const string ShortLevel = "LevelView 10";

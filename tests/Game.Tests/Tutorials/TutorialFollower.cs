@@ -28,6 +28,7 @@ internal sealed class TutorialFollower(GameHarness game)
         var clock = game.World.Time;
         var start = clock.time;
         var next = 0f;
+        guide.AwaitPanel(game.Tick);
         while (game.State == LevelState.Started && clock.time - start < gameSeconds)
         {
             var now = clock.time - start;
