@@ -1,32 +1,17 @@
-using System.Text.Json.Nodes;
 using Core;
 using Game.Houses;
 using Game.Levels;
-using Linefront.Engine.Assets;
 using Linefront.Testing;
 
 namespace Linefront.Game.Tests.Tutorials;
 
-/// <summary>
-/// The second tutorial's hidden houses. The shipped level takes a tower first; this fixture of its own takes a
-/// neutral house in its place, so the rule is tested with the house kind alone.
-/// </summary>
+/// <summary>The second tutorial's hidden houses, in the shipped level with its real tower.</summary>
 public class HiddenHousesTests
 {
-    private static string Fixture()
-    {
-        var root = JsonNode.Parse(File.ReadAllText(Path.Combine(FileAssetSource.ForApplication().Root, "Levels", "4TutorLevel.json")))!;
-        var first = root["buildings"]![1]!;
-        first["type"] = "House";
-        first["name"] = "Village";
-        root["tutorial"]!["firstHouse"] = "Village";
-        return root.ToJsonString();
-    }
-
     [Fact]
     public void The_revealed_houses_wait_hidden_count_for_victory_and_join_the_game_after_the_cut()
     {
-        using var h = LevelHarness.FromJson(Fixture(), id: "HiddenHouses");
+        using var h = LevelHarness.FromId("4TutorLevel");
         var script = h.View.GetComponentInChildren<TutorialLevel2>()!;
         var red = h.Side("Red");
         h.StartLevel();
@@ -38,8 +23,8 @@ public class HiddenHousesTests
         h.RunSeconds(5f);
         Assert.Equal(6, camp.HouseLevel.CurrentValue);   // nor does the hidden house grow
 
-        h.Drag("Home", "Village");
-        Assert.True(h.RunUntil(() => h.OwnerType("Village") == PlayerType.Player, 60 * 60));
+        h.Drag("Home", "Watchtower");
+        Assert.True(h.RunUntil(() => h.OwnerType("Watchtower") == PlayerType.Player, 60 * 60));
         h.RunSeconds(2f);
         Assert.Equal(LevelState.Started, h.State);   // the hidden houses still count
         Assert.Equal("cut a route", script.Step);

@@ -48,4 +48,24 @@ public class TowerTutorialTests
         h.RunFrames(2);
         Assert.False(h.View.FindNamed("Wall")!.activeSelf);
     }
+
+    [Fact]
+    public void The_first_tower_level_shows_the_drag_to_its_tower_and_the_text_goes_once_the_route_is_made()
+    {
+        using var h = LevelHarness.FromId("LevelView 22_TW");
+        var script = h.View.GetComponentInChildren<TowerTutorial>()!;
+        Assert.IsType<global::Game.Houses.Tower>(script.FirstHouse);
+        h.StartLevel();
+        h.RunSeconds(0.3f);
+        var from = script.Gesture!.From.Building!;
+        var tower = script.Gesture.To.Building!;
+        Assert.Same(script.FirstHouse, tower);
+        Assert.Equal(PlayerType.Player, from.Owner!.CurrentValue.PlayerType);
+
+        h.Drag(from.name, tower.name);
+        h.RunFrames(3);
+        Assert.NotNull(h.RouteBetween(from.name, tower.name));
+        Assert.Equal("take the tower", script.Step);
+        Assert.True(h.RunUntil(() => script.Step == "done", 60 * 90));
+    }
 }
