@@ -27,5 +27,9 @@ public class NewPlayerTests
             h.RunFrames(2);
         }
         Assert.Equal(["3TutorLevel", "4TutorLevel", "2TutorLevel", "LevelView 1", "LevelView 2", "LevelView 3"], won);
+        // Each tutorial was followed from its first gesture on: the drag the hand showed, then the swipe.
+        Assert.StartsWith("3TutorLevel: Home → Village; swipe", player.Followed[0]);
+        Assert.StartsWith("4TutorLevel: Home → Watchtower; swipe", player.Followed[1]);
+        Assert.StartsWith("2TutorLevel: Home → Outpost", player.Followed[2]);
     }
 }
