@@ -9,7 +9,9 @@ namespace Linefront.LevelForge.Simulation;
 /// Plays a level that is loaded in a harness: starts it, lets <see cref="HumanStrategy"/> look at the map every
 /// <see cref="HumanStrategy.Period"/> game seconds and make its gestures, steps frames in between, and stops at a
 /// win, a loss or the time limit (in game seconds from the start). Captures are the times a building became the
-/// human's.
+/// human's. A tutorial level plays its own script and the player follows its hand (<see cref="TutorialGuide"/>)
+/// while it shows a gesture: its obstacles open, and its hidden houses appear, when the script says so, and the
+/// routes the player can see are looked at afresh then.
 /// </summary>
 public static class MatchRunner
 {
@@ -35,18 +37,24 @@ public static class MatchRunner
             return sight[(a, b)] = clear;
         }
 
-        var strategy = new HumanStrategy(() => harness.View.AllBuildings, Sight, gestures);
-        var player = PlayerOf(style, strategy, () => harness.View.AllBuildings, Sight, gestures);
+        // A person plays only the buildings on show: a tutorial may keep some hidden until it reveals them.
+        Func<IReadOnlyList<Building>> visible = () => harness.View.AllBuildings.Where(b => b.gameObject.activeInHierarchy).ToList();
+        var strategy = new HumanStrategy(visible, Sight, gestures);
+        var player = PlayerOf(style, strategy, visible, Sight, gestures);
         var share = new ComputerShare();
         var computers = standInComputers ? new StandInComputers(harness, Sight, harness.Headless.Random) : null;
-        var tutorial = TutorialWays.For(harness);
+        var guide = new TutorialGuide(harness.View, gestures);
+        var shown = MapOnShow(harness);
         var owners = harness.View.AllBuildings.ToDictionary(b => b, b => b.Owner?.CurrentValue.PlayerType);
         var captures = 0;
         var clock = world.Time;
         var start = clock.time;
+        var frames = 0L;
+        var frameLimit = (long)(timeLimit / MathF.Max(harness.Headless.FrameDelta, 1e-3f) * 4f) + 1000;
         try
         {
             harness.StartLevel();
+            guide.AwaitPanel(harness.Headless.Tick);
             var next = 0f;
             while (true)
             {
@@ -57,16 +65,26 @@ public static class MatchRunner
                     case LevelState.Lose: return new SimulationResult(MatchOutcome.Lost, now, captures, gestureCount(), Standing(harness), share.Peak);
                 }
                 if (now >= timeLimit) return new SimulationResult(MatchOutcome.TimedOut, now, captures, gestureCount(), Standing(harness), share.Peak);
+                // Game time stands still while a panel waits for OK, or never moves if something keeps it stopped.
+                if (++frames > frameLimit) return new SimulationResult(MatchOutcome.TimedOut, now, captures, gestureCount(), "game time stood still; " + Standing(harness), share.Peak);
+                if (guide.ClosePanel()) continue;
                 if (now >= next)
                 {
-                    player.Act(now);
+                    // A new player does what the tutorial's hand shows while it shows something; the passive one
+                    // only reads the panels.
+                    if (style == PlayerStyle.Passive || !guide.Follow(now)) player.Act(now);
                     next = now + HumanStrategy.Period;
                 }
                 else
                 {
                     harness.Headless.Tick();
                     computers?.Update(clock.time - start);
-                    if (tutorial?.Update() == true) sight.Clear();
+                    var onShow = MapOnShow(harness);
+                    if (onShow != shown)
+                    {
+                        shown = onShow;
+                        sight.Clear();
+                    }
                 }
                 foreach (var b in harness.View.AllBuildings)
                 {
@@ -89,6 +107,17 @@ public static class MatchRunner
         PlayerStyle.Naive => new NaiveStrategy(buildings, sight, gestures),
         _ => scripted,
     };
+
+    /// <summary>How many obstacle groups and buildings stand on the map: a change means the routes a person can see changed.</summary>
+    private static int MapOnShow(LevelHarness harness)
+    {
+        var count = 0;
+        foreach (var c in harness.View.ObstacleContainers)
+            if (c.gameObject.activeInHierarchy) count++;
+        foreach (var b in harness.View.AllBuildings)
+            if (b.gameObject.activeInHierarchy) count += 1000;
+        return count;
+    }
 
     /// <summary>Who owns what (buildings, summed levels), for the report of a match that was not won.</summary>
     public static string Standing(LevelHarness harness) =>
