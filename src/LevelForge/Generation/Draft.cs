@@ -22,6 +22,9 @@ internal sealed class DraftLevel
     /// <summary>The tower tutorial's drag, from a house of the human to a tower, in the first level with towers.</summary>
     public (string Home, string Tower)? TowerTutorial;
 
+    /// <summary>Step texts that explain a kind without a hint panel, in the level that introduces it.</summary>
+    public IReadOnlyList<string>? StepTexts;
+
     public DraftBuilding Building(string name) => Buildings.First(b => b.Name == name);
 }
 

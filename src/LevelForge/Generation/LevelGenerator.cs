@@ -36,6 +36,7 @@ public static class LevelGenerator
             draw.Openings(geometry);
             draft.Popup = HintPanels.For(plan, draft);
             draft.TowerTutorial = HintPanels.TowerTutorial(plan, draft, geometry);
+            draft.StepTexts = StepHints.For(plan, draft);
             return LevelWriter.Write(draft);
         }
         throw new InvalidOperationException($"{plan.Entry.Id}: no attempt keeps the shape rules; the last one broke: {string.Join("; ", faults)}");

@@ -44,11 +44,16 @@ internal static class LevelWriter
             fields.Add(Field("playerHouse", Str(tower.Home)));
             fields.Add(Field("firstHouse", Str(tower.Tower)));
         }
-        else if (level.Popup is not null)
+        else if (level.Popup is not null || level.StepTexts is not null)
         {
             fields.Add(Field("script", Str(nameof(TutorialScript.Steps))));
         }
         if (level.Popup is { } popup) fields.Add(Field("popup", Str(popup.ToString())));
+        if (level.TowerTutorial is null && level.StepTexts is { } texts)
+        {
+            fields.Add(Field("texts", "[" + string.Join(", ", texts.Select(Str)) + "]"));
+            fields.Add(Field("steps", "[" + string.Join(", ", StepHints.Steps(texts.Count)) + "]"));
+        }
         return fields.Count == 0 ? null : Obj(fields);
     }
 
