@@ -23,6 +23,9 @@ public static class LevelWindowViewBuilder
 
     public const float BarHeight = 56f;
 
+    /// <summary>The gold counter beside the priced bomb, at the right of the top row.</summary>
+    public const float MoneyPanelWidth = 240f;
+
     /// <summary>Where a label's anchor point is, as a fraction of its height from the bottom.</summary>
     public const float LabelPivotY = 0.15f;
     public const float TopRowY = -(UiKit.EdgeMargin + BarHeight + 24f);
@@ -50,7 +53,10 @@ public static class LevelWindowViewBuilder
         view.levelProgressBar = BuildProgressBar(content);
         view.backButton = UiKit.CreateButton(content, "BackButton", new Vector2(0f, 1f), new Vector2(140f), new Vector2(UiKit.EdgeMargin, TopRowY), UiKit.Neutral, icon: "back");
 
-        var title = UiKit.CreateLabel(content, "LevelTitle", new Vector2(0.5f, 1f), new Vector2(420f, 120f), new Vector2(0f, TopRowY - 10f), "", 72f);
+        // Between the row of back, pause and speed buttons and the gold counter on the right.
+        var titleLeft = UI.Windows.LevelPaceButtons.RowEnd + 16f;
+        var titleWidth = 1080f - titleLeft - MoneyPanelWidth - UiKit.EdgeMargin - 16f;
+        var title = UiKit.CreateLabel(content, "LevelTitle", new Vector2(0f, 1f), new Vector2(titleWidth, 120f), new Vector2(titleLeft, TopRowY - 10f), "", 72f);
         title.resizeTextForBestFit = true;
         title.resizeTextMinSize = UiKit.BodyText;
         title.resizeTextMaxSize = 72f;
@@ -95,12 +101,12 @@ public static class LevelWindowViewBuilder
 
     private static Text BuildMoneyPanel(RectTransform parent)
     {
-        var panel = UiKit.CreatePlate(parent, "MoneyPanel", new Vector2(1f, 1f), new Vector2(280f, 120f), new Vector2(-UiKit.EdgeMargin, TopRowY - 10f));
+        var panel = UiKit.CreatePlate(parent, "MoneyPanel", new Vector2(1f, 1f), new Vector2(MoneyPanelWidth, 120f), new Vector2(-UiKit.EdgeMargin, TopRowY - 10f));
         var rt = panel.rectTransform;
         var coin = Ui.CreateRect(rt, "Coin", new Vector2(0f, 0.5f), new Vector2(76f), new Vector2(20f, 0f)).AddImage(Color.white, "coin");
         coin.raycastTarget = false;
         coin.preserveAspect = true;
-        var text = UiKit.CreateLabel(rt, "Money", new Vector2(1f, 0.5f), new Vector2(170f, 100f), new Vector2(-18f, 0f), "0", 64f);
+        var text = UiKit.CreateLabel(rt, "Money", new Vector2(1f, 0.5f), new Vector2(MoneyPanelWidth - 110f, 100f), new Vector2(-18f, 0f), "0", 64f);
         text.alignment = UiTextAlign.MiddleRight;
         text.color = UiKit.Gold;
         text.resizeTextForBestFit = true;

@@ -6,9 +6,9 @@ using UI.Widgets;
 namespace UI.Windows;
 
 /// <summary>
-/// The pause button and the game-speed button of the level screen, in the upper left corner beside the back button
-/// and under it (the lower edge belongs to the banner and the booster slot), on the level window's own content so
-/// they show and hide with it.
+/// The pause button and the game-speed button of the level screen, in the top row beside the back button (a second
+/// row would reach into the map and cover the labels of its top buildings; the lower edge belongs to the banner and
+/// the booster slot), on the level window's own content so they show and hide with it.
 /// </summary>
 public sealed class LevelPaceButtons : Component
 {
@@ -18,7 +18,10 @@ public sealed class LevelPaceButtons : Component
     public Image speedPlate = null!;
 
     public const float Size = 140f;
-    public const float SpeedWidth = 240f;
+    public const float SpeedWidth = 140f;
+
+    /// <summary>Where the row of back, pause and speed buttons ends, from the left edge.</summary>
+    public const float RowEnd = UiKit.EdgeMargin + 3 * Size + 2 * 20f;
 
     /// <summary>Adds the two buttons to the level window's content.</summary>
     public static LevelPaceButtons Build(LevelWindowView levelView)
@@ -28,8 +31,8 @@ public sealed class LevelPaceButtons : Component
         var x = UiKit.EdgeMargin + Size + 20f;
         var y = LevelWindowViewBuilder.TopRowY;
         var pause = UiKit.CreateButton(content, "PauseButton", corner, new Vector2(Size), new Vector2(x, y), UiKit.Neutral, icon: "pause");
-        var speed = UiKit.CreateButton(content, "SpeedButton", corner, new Vector2(SpeedWidth, Size), new Vector2(x, y - Size - 20f),
-            UiKit.Neutral, "1×", "speed", 60f);
+        var speed = UiKit.CreateButton(content, "SpeedButton", corner, new Vector2(SpeedWidth, Size), new Vector2(x + Size + 20f, y),
+            UiKit.Neutral, "1×", null, 64f);
         var buttons = content.gameObject.AddComponent<LevelPaceButtons>();
         buttons.pauseButton = pause;
         buttons.speedButton = speed;
