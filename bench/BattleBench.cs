@@ -44,7 +44,8 @@ public sealed class BattleBench : IBench
                 h.CreateWay("B" + i, "R" + i);
                 h.CreateWay("R" + i, "B" + i);
             }
-            h.RunFrames(900);
+            // The largest swarm fills its pool for longer than 15 s: measured after 40 s, in steady play.
+            h.RunFrames(2_400);
             GC.Collect();
             GC.WaitForPendingFinalizers();
 
@@ -54,12 +55,14 @@ public sealed class BattleBench : IBench
                 h.Headless.Tick();
                 out_ += h.WarriorPool.NumActive;
             });
+            var pool = h.WarriorPool.NumTotal;
             var bytes = Measure.BytesPerCall(600, h.Headless.Tick);
             if (h.State != LevelState.Started) throw new InvalidOperationException($"the battle ended ({h.State})");
             var label = $"{out_ / frames.Length} warriors out (groups of {group})";
             report.Add(Name, label, "frame time median", Measure.Median(frames), "ms");
             report.Add(Name, label, "frame time p95", Measure.Percentile(frames, 0.95), "ms");
             report.Add(Name, label, "allocated per frame", bytes, "bytes");
+            report.Add(Name, label, "warrior pool grown while measuring", h.WarriorPool.NumTotal - pool, "items");
             TolmarSound.SoundsManager.IsSoundEnabled = true;
             Settings.ChangedConstants.IsAdBreakOpened = false;
         }
