@@ -10,6 +10,8 @@ internal sealed class BehaviourList
     private MonoBehaviour?[] items = new MonoBehaviour?[64];
     private int count;
     private int holes;
+    // PERF: the lowest hole; compaction starts there instead of rewriting the whole list (most holes are recent).
+    private int firstHole = int.MaxValue;
 
     public BehaviourList(int kind) => this.kind = kind;
 
@@ -29,6 +31,7 @@ internal sealed class BehaviourList
         ref var slot = ref Slot(b);
         if (slot < 0) return;
         items[slot] = null;
+        if (slot < firstHole) firstHole = slot;
         slot = -1;
         holes++;
     }
@@ -54,8 +57,8 @@ internal sealed class BehaviourList
 
     private void Compact()
     {
-        var w = 0;
-        for (var r = 0; r < count; r++)
+        var w = firstHole;
+        for (var r = firstHole; r < count; r++)
         {
             var b = items[r];
             if (b is null) continue;
@@ -66,6 +69,7 @@ internal sealed class BehaviourList
         Array.Clear(items, w, count - w);
         count = w;
         holes = 0;
+        firstHole = int.MaxValue;
     }
 
     private ref int Slot(MonoBehaviour b)
