@@ -68,7 +68,14 @@ public class GeometryTests
         {
             var g = registry.Get(warrior);
             Assert.True(g.Tinted.VertexCount + g.Fixed.VertexCount <= WarriorModels.MaxVertices, $"{warrior} has {g.Tinted.VertexCount + g.Fixed.VertexCount} vertices");
-            // The body, most of what the camera sees of a warrior, is in the owner's material.
+            if (warrior.EndsWith("_mark", StringComparison.Ordinal))
+            {
+                // A side mark is drawn over an art in its own material: all of it is in the owner's.
+                Assert.True(g.Fixed.VertexCount == 0 && g.Tinted.VertexCount > 0, $"{warrior} is not wholly in the owner's colour");
+                continue;
+            }
+            // The body, most of what the camera sees of a warrior, is in the art's material (the owner's, or the
+            // defender's armour under its mark).
             Assert.True(g.Tinted.VertexCount >= PrimitiveMeshes.Get(Primitive.BevelCube).VertexCount, $"{warrior} has no body in the owner's colour");
         }
     }

@@ -67,16 +67,42 @@ internal static class DemoGallery
         Prop("rocket", "rocket", new Vector3(3.0f, 0.3f, -5.1f), SideMaterials.Of(Side(PlayersColors.Red).rocketMaterial), rotation: Rotations.Euler(0, 60, 0));
         Prop("bullet", "bullet", new Vector3(3.8f, 0.3f, -5.1f), SideMaterials.Of(Side(PlayersColors.Yellow).rocketMaterial));
 
-        // Every warrior kind in every colour, standing and wobbling.
+        // Every warrior kind in every colour, standing and wobbling: the game's own warrior, dressed as it dresses.
         var colors = Enum.GetValues<PlayersColors>();
         for (var c = 0; c < colors.Length; c++)
-            for (var k = 0; k < 3; k++)
+            for (var k = 0; k < Kinds.Length; k++)
             {
                 var side = Side(colors[c]);
-                var kind = Kinds[k];
-                var go = Prop("warrior", ModelNames.Warrior(appearance, kind), new Vector3(-3.6f + (c * 3 + k) * 0.51f, 0, -6.8f),
-                    SideMaterials.Of(kind == WarriorType.Attack ? side.attackWarrior : side.defaultWarrior), rotation: Rotations.Euler(0, 180f - 25f + k * 25f, 0));
-                go.AddComponent<Animator>().SetBool(WarriorArt.AnimateParameter, true);
+                var go = WarriorTemplates.BuildJellyCube(null, appearance);
+                go.name = $"warrior {colors[c]} {Kinds[k]}";
+                go.transform.position = new Vector3(-3.9f + (c * Kinds.Length + k) * 0.41f, 0, -7.9f);
+                go.transform.rotation = Rotations.Euler(0, 180f - 25f + k * 17f, 0);
+                go.SetActive(true);
+                var warrior = go.GetComponent<JellyCubeWarrior>()!;
+                var art = warrior.Dress(Kinds[k], SideMaterials.Of(side.defaultWarrior), SideMaterials.Of(side.attackWarrior));
+                art.ActivateAnimation(true);
+                // Standing for the picture: a warrior that was never launched would walk to the origin.
+                warrior.enabled = false;
+            }
+
+        // The death knock-back: the red and the blue warrior of each type, facing each other, thrown on a loop.
+        WarriorTemplates.ConfigureContacts(world.Physics);
+        var floor = new GameObject("knock-back ground") { layer = PhysicsLayers.Ground };
+        var floorBox = floor.AddComponent<Linefront.Engine.Collisions.BoxCollider>();
+        floorBox.size = new Vector3(40f, 0.1f, 60f);
+        floorBox.center = new Vector3(0f, -0.05f, 0f);
+        var knockBack = new GameObject("knock-back").AddComponent<DemoKnockBack>();
+        for (var k = 0; k < Kinds.Length; k++)
+            foreach (var (color, dx, yaw) in new[] { (PlayersColors.Blue, -0.35f, 90f), (PlayersColors.Red, 0.35f, 270f) })
+            {
+                var side = Side(color);
+                var go = WarriorTemplates.BuildJellyCube(null, appearance);
+                go.name = $"knock-back {color} {Kinds[k]}";
+                go.SetActive(true);
+                var warrior = go.GetComponent<JellyCubeWarrior>()!;
+                // It is thrown, never launched: nothing of its walk runs.
+                warrior.enabled = false;
+                knockBack.Warriors.Add((warrior, new Vector3(-3f + k * 2f + dx, 0f, -6.4f), yaw, Kinds[k], SideMaterials.Of(side.defaultWarrior), SideMaterials.Of(side.attackWarrior)));
             }
 
         // Routes with warriors: dashes, an arrow route, two halves meeting in the middle.

@@ -164,7 +164,7 @@ internal static class DemoScene
             var model = k % 7 == 3 ? models[2] : k % 5 == 2 ? models[1] : models[0];
             go.AddComponent(new MeshRenderer { model = model, material = materials[route.Side] });
             var anim = go.AddComponent<Animator>();
-            anim.SetBool("Animate", true);
+            anim.SetBool(Game.Warriors.WarriorArt.AnimateParameter, true);
             var dir = Vector3.Normalize(route.To - route.From);
             var length = Vector3.Distance(route.From, route.To) - 1.8f;
             go.AddComponent(new DemoWalker

@@ -18,7 +18,6 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly Vector4 NoUvTransform = new(0, 0, 1, 1);
-    private static readonly int AnimateId = Animator.StringToHash("Animate");
 
     private readonly GpuMeshes gpu = new();
     private readonly LitShader shader = new();
@@ -123,7 +122,7 @@ internal sealed class SceneRenderer : IDisposable
 
             var geo = cache.Geometry;
             var world = r.transform.localToWorldMatrix;
-            if (cache.Animator is { isActiveAndEnabled: true } anim) world = Animate(anim, cache.Phase, now) * world;
+            if (cache.Animator is { isActiveAndEnabled: true } anim) world = WarriorMotion.For(anim, cache.Phase, now) * world;
 
             var mat = r.material;
             var c = mat.color;
@@ -155,21 +154,6 @@ internal sealed class SceneRenderer : IDisposable
         // The sun stands behind the camera's left shoulder: shadows fall a little up and to the right on screen.
         var m = Matrix4x4.CreateScale(size, 1f, size * 0.9f) * Matrix4x4.CreateTranslation(origin.X + radius * 0.12f, ground, origin.Z + radius * 0.18f);
         shadows.Add(new MeshBatches.BatchKey(shadowQuad, "blob_shadow", NoUvTransform, 0f, true, true), m, new Vector4(0, 0, 0, 0.36f * fade * alpha));
-    }
-
-    /// <summary>Jelly motion read from the animator: a bouncy walk while "Animate" is on, a splat in "Death".</summary>
-    private static Matrix4x4 Animate(Animator anim, float phase, float now)
-    {
-        if (anim.currentState == "Death")
-        {
-            var t = Math.Clamp(anim.stateTime / 0.6f, 0f, 1f);
-            var squash = 1f - 0.8f * t * t;
-            return Matrix4x4.CreateScale(1f + 0.5f * t, squash, 1f + 0.5f * t);
-        }
-        if (!anim.GetBool(AnimateId)) return Matrix4x4.Identity;
-        var s = MathF.Sin(now * 14f + phase);
-        var hop = MathF.Abs(MathF.Sin(now * 7f + phase * 0.5f)) * 0.05f;
-        return Matrix4x4.CreateScale(1f - 0.06f * s, 1f + 0.1f * s, 1f - 0.06f * s) * Matrix4x4.CreateTranslation(0, hop, 0);
     }
 
     public void Dispose()

@@ -40,7 +40,9 @@ public abstract class Collider : Behaviour
     /// Colliders that both carry a trigger channel other than 0 raise trigger events with each other only when their
     /// channels are opposite numbers (the two directions of one route, say: +k one way and -k the other); the pair
     /// search does not even compare the others. A collider on channel 0, the default, pairs with every collider as
-    /// usual. Rigid-body contacts and queries are not affected. A change takes effect at the next fixed step; pairs
+    /// usual. A rigid body's collider on a channel touches only colliders without one (the ground, walls, water),
+    /// so a thrown body is never compared with a swarm of channelled triggers; queries are not affected, nor are
+    /// bodies on channel 0. A change takes effect at the next fixed step; pairs
     /// it separates end with a trigger exit. Channels whose magnitudes are equal modulo 32767 are not told apart
     /// (they pair like one channel), so a rule that reads such contacts must still check its own condition.
     /// </summary>

@@ -73,6 +73,14 @@ public sealed class PhysicsWorld
         return layerMatrix.Ignores(layer1, layer2);
     }
 
+    private int reservedBodies;
+
+    /// <summary>
+    /// Makes room now for one more rigid body that may join later (a pooled object made in a frame that may
+    /// allocate), so that when it joins, however many join in one step, neither it nor its contacts allocate.
+    /// </summary>
+    public void ReserveBody() => bodies.Reserve(++reservedBodies);
+
     /// <summary>One fixed step: rigid bodies move, then trigger and collision events are raised.</summary>
     internal void Step(float fixedDelta)
     {

@@ -14,7 +14,8 @@ public sealed class Rigidbody : Behaviour
     internal int bodySlot = -1;
 
     /// <summary>Running colliders on the same object.</summary>
-    internal readonly List<Collider> colliders = [];
+    // Room for the usual one or two, so a pooled body attaching its colliders on first use allocates nothing.
+    internal readonly List<Collider> colliders = new(2);
 
     public bool isKinematic { get; set; }
     public bool useGravity { get; set; } = true;

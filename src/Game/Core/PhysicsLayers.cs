@@ -29,4 +29,7 @@ public static class PhysicsLayers
     public const int Eraser = 14;
 
     public const int Water = 15;
+
+    /// <summary>A dying warrior's solid body: it lands on the ground and sinks in water, and touches nothing else.</summary>
+    public const int FallenWarrior = 16;
 }

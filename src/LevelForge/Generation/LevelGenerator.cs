@@ -307,7 +307,7 @@ public static class LevelGenerator
                 for (var k = 1; k < perSide; k++)
                 {
                     var house = AddBuilding(Nearest(side.Anchor), BuildingsType.House, side.Name, $"{side.Name} {k + 1}", Lerp(3, 9, d, 2));
-                    if (plan.Has(Feature.AttackHouses) && Chance(0.25 + 0.3 * Math.Min(d, 1))) house.Warrior = WarriorType.Attack;
+                    if (plan.Has(Feature.AttackHouses) && Chance(0.25 + 0.3 * Math.Min(d, 1))) house.Warrior = SpecialWarrior(house.Name);
                 }
                 if (Twist(Feature.Flags)) AddBuilding(Nearest(side.Anchor), BuildingsType.Flag, side.Name, side.Name + " Flag", Lerp(6, 22, d, 1));
                 if (Twist(Feature.RocketTowers) ? i < 2 : i == 0 && SideFeature(Feature.RocketTowers))
@@ -315,6 +315,25 @@ public static class LevelGenerator
                 if (Twist(Feature.Towers) && Chance(0.5 * Math.Min(d + 0.3, 1)))
                     AddBuilding(Nearest(side.Anchor), BuildingsType.Tower, side.Name, side.Name + " Tower", Lerp(6, 18, d, 1));
             }
+        }
+
+        /// <summary>
+        /// The warrior type of a special house: attack warriors from the special houses' row on, defense and
+        /// universal warriors from their own rows (about two attack houses to two defense houses to one universal
+        /// house). Picked by the level and the house's name rather than drawn, so the types joining the schedule
+        /// left every map as it was drawn.
+        /// </summary>
+        private WarriorType SpecialWarrior(string houseName)
+        {
+            var defense = plan.Has(Feature.DefenseHouses);
+            var universal = plan.Has(Feature.UniversalHouses);
+            var pick = (uint)StableSeed.Of(plan.Entry.Id + "/" + houseName) % 5u;
+            return pick switch
+            {
+                < 2 => WarriorType.Attack,
+                < 4 => defense ? WarriorType.Defense : WarriorType.Attack,
+                _ => universal ? WarriorType.Universal : defense ? WarriorType.Defense : WarriorType.Attack,
+            };
         }
 
         private int? housesPerComputer;
@@ -383,7 +402,7 @@ public static class LevelGenerator
                         break;
                     default:
                         var house = AddBuilding(slot, BuildingsType.House, Neutral, Name("Village"), Math.Max(1, Lerp(2 + 3 * d, 5 + 9 * d, t, 1.2)));
-                        if (plan.Has(Feature.AttackHouses) && Chance(0.15)) house.Warrior = WarriorType.Attack;
+                        if (plan.Has(Feature.AttackHouses) && Chance(0.15)) house.Warrior = SpecialWarrior(house.Name);
                         break;
                 }
             }

@@ -20,6 +20,12 @@ public enum Feature
     /// <summary>Special houses: houses that send attack warriors.</summary>
     AttackHouses,
 
+    /// <summary>Special houses may send defense warriors (reinforce by 2, carry twice as much).</summary>
+    DefenseHouses,
+
+    /// <summary>Special houses may send universal warriors (2 and 2, the strongest in a duel).</summary>
+    UniversalHouses,
+
     Mines,
     Walls,
     RocketTowers,

@@ -47,8 +47,10 @@ public static class LevelSchedule
         new(Feature.Flags, 32, "FL", BuildingsType.Flag, null, 0.0, "one flag per side: taking a side's flag takes all it owns"),
         new(Feature.AttackHouses, 36, null, null, null, 0.0, "special houses that send attack warriors"),
         new(Feature.Mines, 41, "MN", null, MapItemType.Mine, 0.15, "mines on the ways between buildings"),
+        new(Feature.DefenseHouses, 46, null, null, null, 0.0, "special houses may send defense warriors"),
         new(Feature.Walls, 51, "WL", null, MapItemType.Wall, 0.1, "breakable walls across the ways"),
         new(Feature.RocketTowers, 62, "RK", BuildingsType.RocketTower, null, 0.15, "rocket towers"),
+        new(Feature.UniversalHouses, 66, null, null, null, 0.0, "special houses may send universal warriors"),
         new(Feature.ThirdComputer, 70, null, null, null, 0.0, "a third computer side"),
         new(Feature.River, 77, "RV", null, MapItemType.River, 0.0, "a river across the map instead of the ridge"),
         new(Feature.Sheep, 92, "SH", null, MapItemType.Sheep, 0.0, "a sheep field in the middle"),
@@ -64,7 +66,7 @@ public static class LevelSchedule
     public static readonly IReadOnlyDictionary<string, int> Redraws = new Dictionary<string, int>
     {
         ["LevelView 41_MN"] = 1,
-        ["LevelView 83_RV"] = 1,
+        ["LevelView 83_RV"] = 2,
         ["LevelView 93"] = 2,
         ["LevelView 104_MN"] = 1,
         ["LevelView 124_RV"] = 2,
@@ -90,7 +92,7 @@ public static class LevelSchedule
         ["LevelView 167_RV"] = 1,
         ["LevelViewDaily 21_MD"] = 3,
         ["LevelViewDaily 39_MD"] = 2,
-        ["LevelViewDaily 0_MD"] = 4,
+        ["LevelViewDaily 0_MD"] = 7,
         ["LevelView 158_WL"] = 2,
         ["LevelView 177_RV"] = 1,
         ["LevelView 39_TW"] = 1,
@@ -111,6 +113,11 @@ public static class LevelSchedule
         ["LevelView 140_WM"] = 3,
         ["LevelView 174_WM"] = 5,
         ["LevelViewDaily 42_MD"] = 1,
+        ["LevelView 120_RK"] = 1,
+        ["LevelView 147_MN"] = 3,
+        ["LevelView 170_MN"] = 1,
+        ["LevelViewDaily 8_HD"] = 1,
+        ["LevelViewDaily 26_HD"] = 1,
     };
 
     public static ScheduleRow Row(Feature feature) => Rows.First(r => r.Feature == feature);

@@ -55,6 +55,41 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_on_a_trigger_channel_lands_on_the_ground_through_channelled_colliders_and_landings_share_one_collision()
+    {
+        using var h = new HeadlessWorld(frameDelta: 0.02f);
+        PhysicsFixture.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), tag: "Ground");
+        // A channelled solid shelf halfway down, and a swarm of channelled triggers around it.
+        var shelf = PhysicsFixture.Box("shelf", new Vector3(0, 1f, 0), new Vector3(4, 0.2f, 4));
+        shelf.triggerChannel = 5;
+        for (var i = 0; i < 20; i++) PhysicsFixture.Sphere($"walker {i}", new Vector3(-1.9f + i * 0.2f, 1f, 0.3f), 0.2f, trigger: true).triggerChannel = 7 + i;
+        var onChannel = PhysicsFixture.Box("thrown", new Vector3(-0.5f, 3f, 0), new Vector3(0.3f, 0.3f, 0.3f));
+        onChannel.triggerChannel = -9;
+        var plain = PhysicsFixture.Box("plain", new Vector3(0.5f, 3f, 0), new Vector3(0.3f, 0.3f, 0.3f));
+        Body(onChannel);
+        Body(plain);
+        var seen = new List<Collision>();
+        onChannel.gameObject.AddComponent<CollisionKeeper>().Seen = seen;
+        plain.gameObject.AddComponent<CollisionKeeper>().Seen = seen;
+
+        h.RunSeconds(2f);
+
+        // The body without a channel rests on the shelf; the one on a channel falls through it to the ground.
+        Assert.Equal(1.25f, plain.transform.position.Y, 0.02f);
+        Assert.Equal(0.15f, onChannel.transform.position.Y, 0.02f);
+        // Each landing (a small bounce may touch down again) is told through the same record.
+        Assert.InRange(seen.Count, 2, 6);
+        Assert.All(seen, c => Assert.Same(seen[0], c));
+    }
+
+    private sealed class CollisionKeeper : MonoBehaviour
+    {
+        public List<Collision> Seen = null!;
+
+        protected internal override void OnCollisionEnter(Collision collision) => Seen.Add(collision);
+    }
+
+    [Fact]
     public void Kinematic_bodies_ignore_gravity_and_forces_and_triggers_still_let_bodies_fall_through()
     {
         using var h = new HeadlessWorld(frameDelta: 0.02f);

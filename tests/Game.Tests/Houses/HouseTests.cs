@@ -119,7 +119,7 @@ public class HouseTests
         Assert.True(c.TryDamage(red, 3));
         Assert.Equal((0, "Blue"), (h.LevelOf("C"), h.OwnerName("C")));
 
-        h.RunSeconds(0.7f);
+        h.RunSeconds(1.3f);
         Assert.False(warrior.IsOnWay);
         Assert.Empty(c.SpawnedWarriors);
     }

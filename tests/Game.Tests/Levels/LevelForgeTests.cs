@@ -89,6 +89,34 @@ public class LevelForgeTests
     }
 
     [Fact]
+    public void Shipped_special_houses_send_each_warrior_type_from_its_schedule_row_on()
+    {
+        var seen = new Dictionary<Core.WarriorType, int>();
+        var faults = new List<string>();
+        var levels = Path.Combine(FileAssetSource.ForApplication().Root, "Levels");
+        foreach (var entry in LevelIds.Generated)
+        {
+            var plan = LevelPlanner.Plan(entry, AvailableKinds.Game);
+            var asset = LevelFormat.Parse(File.ReadAllText(Path.Combine(levels, entry.Id + ".json")), entry.Id, entry.Id + ".json");
+            foreach (var b in asset.Buildings)
+            {
+                if (b.Data is not HouseValues { Warrior: var warrior and not Core.WarriorType.Default }) continue;
+                seen[warrior] = seen.GetValueOrDefault(warrior) + 1;
+                var row = warrior switch
+                {
+                    Core.WarriorType.Attack => Feature.AttackHouses,
+                    Core.WarriorType.Defense => Feature.DefenseHouses,
+                    _ => Feature.UniversalHouses,
+                };
+                if (!plan.Has(row)) faults.Add($"{entry.Id} (level {plan.Number}): {b.Name} sends {warrior} before its row");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.All(new[] { Core.WarriorType.Attack, Core.WarriorType.Defense, Core.WarriorType.Universal },
+            t => Assert.True(seen.GetValueOrDefault(t) >= 20, $"{t}: {seen.GetValueOrDefault(t)} houses"));
+    }
+
+    [Fact]
     public void With_every_kind_switched_on_each_twist_level_holds_its_twist_and_keeps_the_shape_rules()
     {
         var faults = new List<string>();

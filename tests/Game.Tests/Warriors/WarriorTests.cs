@@ -48,8 +48,8 @@ public class WarriorTests
         h.RunFrames(5);
         Assert.True(blue.Position.Z > z);
 
-        // The loser shrinks away and is back in the pool; the winner hits C for its attack.
-        Assert.True(h.RunUntil(() => !red.IsOnWay, 60));
+        // The loser is knocked back and is back in the pool; the winner hits C for its attack.
+        Assert.True(h.RunUntil(() => !red.IsOnWay, 90));
         Assert.Contains(red, h.WarriorPool.InactiveItems);
         Assert.True(h.RunUntil(() => !blue.IsOnWay, 180));
         Assert.Equal(3, h.LevelOf("C"));
@@ -113,7 +113,7 @@ public class WarriorTests
         Assert.False(warrior.TryDamage(h.Side("Red"), 1));
         Assert.Equal([SoundsPlacements.PlayerTankDamageTank], h.Headless.Audio.OneShots.Select(s => s.Clip));
 
-        h.RunSeconds(WarriorBase.DeathSwellTime + WarriorBase.DeathShrinkTime + 0.05f);
+        h.RunSeconds(JellyCubeWarrior.DefaultDelayToDeath / 1000f + 0.05f);
         Assert.False(warrior.IsOnWay);
         Assert.Equal((1, 2), (despawned, destroyEvents));
         Assert.Equal(Vector3.One, warrior.transform.localScale);
@@ -176,13 +176,13 @@ public class WarriorTests
     }
 
     [Theory]
-    [InlineData("Default", "DefaultArt", WarriorType.Default)]
-    [InlineData("Attack", "AttackArt", WarriorType.Attack)]
-    [InlineData("Defense", "DefenseArt", WarriorType.Defense)]
-    [InlineData("Universal", "DefaultArt", WarriorType.Default)]
-    public void A_jelly_cube_shows_the_art_of_its_type_in_its_owners_material(string type, string art, WarriorType look)
+    [InlineData("Default", "DefaultArt")]
+    [InlineData("Attack", "AttackArt")]
+    [InlineData("Defense", "DefenseArt")]
+    [InlineData("Universal", "UniversalArt")]
+    public void A_jelly_cube_shows_the_art_of_its_type_the_defender_in_its_own_material_the_others_in_their_owners(string type, string art)
     {
-        var model = ModelNames.Warrior(AppearanceType.Military, look);
+        var kind = Enum.Parse<WarriorType>(type);
         using var h = Start(new H("A", "Blue", 0f, -5f, Warrior: type), new H("C", "Red", 0f, 5f));
         var warrior = (JellyCubeWarrior)SendOnce(h, h.CreateWay("A", "C"), "A")[0];
         var blue = h.Side("Blue");
@@ -190,10 +190,21 @@ public class WarriorTests
         var shown = warrior.GetComponentsInChildren<WarriorArt>().Where(x => x.gameObject.activeSelf).ToList();
         Assert.Equal(art, Assert.Single(shown).name);
         var renderer = Assert.Single(shown[0].Renderers);
-        Assert.Equal(model, renderer.model);
-        var expected = type == "Attack" ? SideMaterials.AttackWarrior(blue) : SideMaterials.DefaultWarrior(blue);
-        Assert.Same(expected, renderer.material);
-        Assert.Equal(blue.AttackWarriorMaterial!.color, SideMaterials.AttackWarrior(blue).color);
+        Assert.Equal(ModelNames.Warrior(AppearanceType.Military, kind), renderer.model);
+        if (kind == WarriorType.Defense)
+        {
+            // Its own armour, and the side on its mark.
+            Assert.Equal(WarriorTemplates.DefenseArmour(AppearanceType.Military).color, renderer.material.color);
+            var mark = Assert.Single(shown[0].SideRenderers);
+            Assert.Equal(ModelNames.WarriorMark(AppearanceType.Military, kind), mark.model);
+            Assert.Same(SideMaterials.DefaultWarrior(blue), mark.material);
+        }
+        else
+        {
+            Assert.Same(kind == WarriorType.Attack ? SideMaterials.AttackWarrior(blue) : SideMaterials.DefaultWarrior(blue), renderer.material);
+        }
+        Assert.True(shown[0].HasAnimation);
+        Assert.True(shown[0].Animator!.GetBool(WarriorArt.AnimateParameter));
 
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => warrior.SelectArt((WarriorType)9));
         Assert.Equal("type", error.ParamName);

@@ -63,6 +63,7 @@ internal static class BuiltInModels
         WarriorModels.RegisterAll(r);
         FortressModels.RegisterAll(r);
         MapItemModels.RegisterAll(r);
+        BoosterModels.RegisterAll(r);
     }
 
     private static void RegisterHouses(ModelRegistry r)

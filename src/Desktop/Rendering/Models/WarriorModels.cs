@@ -11,7 +11,9 @@ namespace Linefront.Desktop.Rendering.Models;
 /// (its texture is the side's pattern), eyes on the front (+Z, the walking direction), one accessory per
 /// appearance (a helmet, reaching arms, a sailor's cap, a straw hat, a feeler, a plain band), small or in the
 /// owner's colour so the top of the cube, what the camera sees most, still says whose it is, and the kind's mark:
-/// horns and a frown for attackers, a shield for defenders. Origin at the feet, 0.34 wide.
+/// horns and a frown for attackers, a shield and a plume for defenders (whose body keeps its armour colour: the
+/// plume and the shield's face are the side mark, <see cref="ModelNames.WarriorMark"/>), and a golden halo and sash
+/// on the universal warrior, which is drawn a size larger (<see cref="Game.Warriors.WarriorTemplates.UniversalArtScale"/>). Origin at the feet, 0.34 wide.
 /// </summary>
 internal static class WarriorModels
 {
@@ -32,15 +34,42 @@ internal static class WarriorModels
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
+    private static readonly Color Gold = Color.FromHex("#F5C542");
+
     public static void RegisterAll(ModelRegistry r)
     {
         foreach (var appearance in Enum.GetValues<AppearanceType>())
-            foreach (var kind in new[] { WarriorType.Default, WarriorType.Attack, WarriorType.Defense })
+        {
+            foreach (var kind in Enum.GetValues<WarriorType>())
             {
                 var (a, k) = (appearance, kind);
                 r.Register(ModelNames.Warrior(a, k), b => Build(b, a, k));
             }
+            var top = AccessoryTop(appearance);
+            r.Register(ModelNames.WarriorMark(appearance, WarriorType.Defense), b => DefenseMark(b, top));
+        }
     }
+
+    /// <summary>
+    /// The defender's side mark, over an art in its own armour colour: a plume along the top (what the camera sees
+    /// first), the shield's face and a tabard on the back, all in the owner's material and pattern.
+    /// </summary>
+    private static void DefenseMark(ModelBuilder b, float top)
+    {
+        b.Tinted(Pyramid, V(0, top + 0.08f, -0.01f), V(0.13f, 0.2f, 0.3f));
+        b.Tinted(Primitive.Plane, V(0.226f, 0.15f, 0.06f), V(0.2f, 1f, 0.18f), V(0, 0, -90));
+        // A tabard on the back: what the camera sees of a defender walking away from it.
+        b.Tinted(Primitive.Plane, V(0, 0.16f, -0.172f), V(0.24f, 1f, 0.22f), V(-90, 0, 0));
+    }
+
+    /// <summary>Height of the top of an appearance's accessory (where a plume or a halo goes).</summary>
+    private static float AccessoryTop(AppearanceType appearance) => appearance switch
+    {
+        AppearanceType.Military => 0.455f,
+        AppearanceType.Dune => 0.485f,
+        AppearanceType.Doovoo => 0.47f,
+        _ => 0.35f,
+    };
 
     private static void Build(ModelBuilder b, AppearanceType appearance, WarriorType kind)
     {
@@ -83,6 +112,11 @@ internal static class WarriorModels
                 break;
             case WarriorType.Defense:
                 b.Fixed(Cube, V(0.2f, 0.15f, 0.06f), V(0.05f, 0.24f, 0.22f), Metal);
+                break;
+            case WarriorType.Universal:
+                // A golden halo over whatever the set wears, and a golden sash across the front.
+                b.Fixed(Disc, V(0, AccessoryTop(appearance) + 0.07f, -0.01f), V(0.26f, 0.26f, 1f), Gold, V(-90, 0, 0));
+                b.Fixed(Primitive.Plane, V(0, 0.12f, 0.176f), V(0.36f, 1f, 0.06f), Gold, V(90, 0, 28));
                 break;
         }
     }

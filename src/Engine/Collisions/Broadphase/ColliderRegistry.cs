@@ -89,6 +89,9 @@ internal sealed class ColliderRegistry
 
     public void MarkDirty() => dirty = true;
 
+    /// <summary>The channel key (<see cref="ChannelKey"/>) of the collider in each slot.</summary>
+    public ushort[] Channels => channels;
+
     /// <summary>
     /// A trigger channel as the grid sorts it: 0 for no channel, otherwise the magnitude folded into 1 to 32767,
     /// shifted left, with the sign in bit 0, so opposite channels differ in bit 0 only and sort next to each other.

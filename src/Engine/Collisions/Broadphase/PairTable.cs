@@ -61,6 +61,12 @@ internal sealed class PairTable
         Count++;
     }
 
+    /// <summary>Grows the table now so that <paramref name="pairs"/> pairs fit without growing later.</summary>
+    public void Reserve(int pairs)
+    {
+        while (pairs * 2 > buckets.Length) Grow();
+    }
+
     /// <summary>Marks the pair, adding it when missing; true when it was added.</summary>
     public bool Mark(ulong key)
     {

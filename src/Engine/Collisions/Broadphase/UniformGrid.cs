@@ -233,6 +233,7 @@ internal sealed class UniformGrid
             // Entries without a channel come first; the channelled ones follow from here.
             var channelled = end;
             var channelLayers = 0;
+            var channelTriggerLayers = 0;
             // PairFirst holds the end of the entry's run while walking; the entries without a channel are set after.
             for (var k = end - 1; k >= begin; k--)
             {
@@ -246,13 +247,17 @@ internal sealed class UniformGrid
                 }
                 channelled = k;
                 channelLayers |= LayerBit[k];
+                if ((Bits[k] & IsTrigger) != 0) channelTriggerLayers |= LayerBit[k];
                 PairLast[k] = (key & 1) == 0 && runEnd < end && keys[Slot[runEnd]] == (key | 1) ? PairFirst[runEnd] : runEnd;
             }
             for (var k = begin; k < channelled; k++)
             {
                 PairFirst[k] = k + 1;
-                // PERF: the ground or a route box ignores the warriors' layer: it need not look at them at all.
-                if (layers is not null && (layers.IgnoredBy(ColliderFlags.Layer(Flags[k])) & channelLayers) == channelLayers) PairLast[k] = channelled;
+                // PERF: the ground or a route box ignores the warriors' layer: it need not look at them at all. A
+                // solid entry pairs with triggers only, so only the channelled triggers' layers count for it (the
+                // ground need not look at the solid bodies lying on it either).
+                var partners = (Bits[k] & IsTrigger) != 0 ? channelLayers : channelTriggerLayers;
+                if (layers is not null && (layers.IgnoredBy(ColliderFlags.Layer(Flags[k])) & partners) == partners) PairLast[k] = channelled;
             }
         }
     }

@@ -38,6 +38,7 @@ internal sealed class BodySolver
     private readonly PairTable touching = new();
     private readonly List<ulong> untouched = [];
     private readonly List<ContactEvent> began = [];
+    private readonly Collision reusedCollision = new(null!, default, default, default);
 
     public BodySolver(ColliderRegistry registry, LayerMatrix layerMatrix)
     {
@@ -47,6 +48,18 @@ internal sealed class BodySolver
 
     public PhysicsSettings Settings { get; } = new();
     public int BodyCount => bodies.Count;
+
+    /// <summary>
+    /// Room for <paramref name="total"/> bodies and their ground contacts (a few each), so bodies joining later
+    /// and the contacts they begin allocate nothing.
+    /// </summary>
+    public void Reserve(int total)
+    {
+        bodies.EnsureCapacity(total);
+        began.EnsureCapacity(total * 2);
+        untouched.EnsureCapacity(total * 2);
+        touching.Reserve(total * 2);
+    }
 
     public void Add(Rigidbody b)
     {
@@ -147,6 +160,10 @@ internal sealed class BodySolver
         var starts = grid.CellStarts;
         var layer = col.gameObject.layer;
         var moved = false;
+        // PERF: a body on a trigger channel touches only colliders without one. A cell lists those first, so the
+        // walk ends at its first channelled entry: a body thrown into a swarm never looks at the swarm's triggers.
+        var keys = reg.Channels;
+        var onChannel = grid.HasChannels && keys[col.slot] != 0;
         reg.BeginVisit();
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
@@ -155,9 +172,11 @@ internal sealed class BodySolver
             for (var k = starts[cell]; k < starts[cell + 1]; k++)
             {
                 var slot = slots[k];
-                if (slot == col.slot || !reg.FirstVisit(slot)) continue;
+                if (onChannel && keys[slot] != 0) break;
+                // The cheap tests first: triggers and ignored layers (most of a cell) never need the visit mark.
                 var flags = gridFlags[k];
                 if ((flags & ColliderFlags.Trigger) != 0 || layers.Ignores(layer, ColliderFlags.Layer(flags))) continue;
+                if (slot == col.slot || !reg.FirstVisit(slot)) continue;
                 var other = reg.Colliders[slot];
                 var otherBody = other.body;
                 if (ReferenceEquals(otherBody, body) || ReferenceEquals(other.gameObject, col.gameObject)) continue;
@@ -243,14 +262,19 @@ internal sealed class BodySolver
         began.Clear();
     }
 
-    private static void Deliver(World world, GameObject target, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    private void Deliver(World world, GameObject target, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
-        Collision? collision = null;
+        var collision = reusedCollision;
+        var filled = false;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not MonoBehaviour mb || !mb.isActiveAndEnabled) continue;
-            collision ??= new Collision(other, point, normal, relativeVelocity);
+            if (!filled)
+            {
+                collision.Set(other, point, normal, relativeVelocity);
+                filled = true;
+            }
             try
             {
                 mb.OnCollisionEnter(collision);

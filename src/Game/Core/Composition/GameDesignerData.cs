@@ -21,6 +21,9 @@ public sealed class GameDesignerData
     /// <summary>The warriors' stats records, one per warrior type.</summary>
     public WarriorSettings WarriorSettings { get; init; } = WarriorSettings.CreateDefault();
 
+    /// <summary>The boosters' templates (air strike and cargo crate).</summary>
+    public Game.Boosters.BoosterSettings BoosterSettings { get; init; } = Game.Boosters.BoosterSettings.CreateDefault();
+
     /// <summary>The designer's built-in levels; the first is played when no level list can be used.</summary>
     public required IReadOnlyList<string> BuiltInLevels { get; init; }
 

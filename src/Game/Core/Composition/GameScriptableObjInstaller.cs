@@ -49,6 +49,7 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
     public EnvironmentManager EnvironmentManager { get; private set; } = null!;
     public HouseChangerManager HouseChangerManager { get; private set; } = null!;
     public SoundsController SoundsController { get; private set; } = null!;
+    public Game.Boosters.BoosterManager BoosterManager { get; private set; } = null!;
     public VibrationsController VibrationsController { get; private set; } = null!;
     public AppearanceController AppearanceController { get; private set; } = null!;
     public LevelKinds LevelKinds { get; private set; } = null!;
@@ -107,6 +108,8 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         GameController = new GameController(world, project.SignalBus, project.MonoEventsBroadcaster, playerData, LevelsFactory,
             EnvironmentManager, LevelsContainer, AppearanceController, options.Clock ?? world.Services.Get<IWallClock>() ?? new SystemWallClock());
         SoundsController = new SoundsController(GameController, world.Store, config);
+        Game.Boosters.BoosterTemplates.Register(world.Templates);
+        BoosterManager = new Game.Boosters.BoosterManager(data.BoosterSettings, GameController, project.MonoEventsBroadcaster, playerData);
 
         BindServices(config);
 
@@ -116,6 +119,7 @@ public sealed class GameScriptableObjInstaller(World world, ProjectInstaller pro
         SoundsController.Initialize();
         VibrationsController.Initialize();
         PoolContainer.Initialize();
+        BoosterManager.Initialize();
     }
 
     private void BindServices(ConfigManager config)

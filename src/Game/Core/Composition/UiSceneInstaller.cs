@@ -41,8 +41,8 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
     public CheatsWindowController? CheatsWindow { get; private set; }
     public DebugConsoleController? DebugConsoleController { get; private set; }
 
-    /// <summary>The boosters the level screen offers (the air strike and the cargo drop join when they are built).</summary>
-    public IBoosterManager BoosterManager { get; init; } = new InactiveBoosterManager();
+    /// <summary>The boosters the level screen offers: the game scene's unless a test gives its own.</summary>
+    public IBoosterManager? BoosterManager { get; init; }
 
     public void Install(Scene scene)
     {
@@ -59,7 +59,7 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
 
         WindowsContainer = Context.Bind(new WindowsContainerController(gameController, relay, game.SoundsController, world.UpdateFrames));
         WindowCommands = Context.Bind(new WindowCommands(WindowsContainer));
-        LevelWindow = new LevelWindowController(levelView, gameController, HouseUiFactory, playerData, relay, BoosterManager);
+        LevelWindow = new LevelWindowController(levelView, gameController, HouseUiFactory, playerData, relay, BoosterManager ?? game.BoosterManager);
 
         // Windows first, popups over them; each view is built hidden.
         ScreensCanvas = Ui.CreateCanvas("ScreensCanvas", ScreensSortingOrder);

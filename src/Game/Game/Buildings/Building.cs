@@ -129,6 +129,9 @@ public abstract class Building : MonoBehaviour, IDamageable, ICapturable
     public virtual bool IsAttackHouse => false;
     public virtual bool IsDefenseHouse => false;
 
+    /// <summary>An air strike may pick this building as its target (stocks and flags say no).</summary>
+    public virtual bool CanBeStruck => true;
+
     /// <summary>Capture: hands the building to <paramref name="newOwner"/>. Nothing on the base.</summary>
     public virtual void SetNewOwner(PlayerController newOwner) { }
 

@@ -31,6 +31,11 @@ public sealed class ChangedConstants : MonoBehaviour
 
     public static bool HasInstance => instance is { IsDestroyed: false };
 
+    /// <summary>The playable area's borders: x strictly within ±4.5, z strictly between −8.5 and 9.0.</summary>
+    public const float X_LEVEL_BORDER = 4.5f;
+    public const float X_BOTTOM_LEVEL_BORDER = -8.5f;
+    public const float Z_TOP_LEVEL_BORDER = 9.0f;
+
     // ---- Designer values (the game only reads them) ----
 
     /// <summary>Gold per non-resource building of a won level.</summary>

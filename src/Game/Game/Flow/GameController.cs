@@ -388,7 +388,8 @@ public sealed class GameController : ILevelInfoSource, IDisposable
         canShowInter = true;
     }
 
-    private void BringSessionClockForward()
+    /// <summary>Adds the real time since the last note to the in-focus play-time clock and takes a new note.</summary>
+    public void BringSessionClockForward()
     {
         var c = Constants;
         var now = world.Time.realtimeSinceStartup;

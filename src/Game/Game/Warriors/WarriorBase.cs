@@ -218,12 +218,29 @@ public class WarriorBase : MonoBehaviour, IDamageable
     {
         if (isDying || !isOnWay) return;
         hitPoints -= damageCount;
-        if (hitPoints > 0) return;
+        if (hitPoints > 0)
+        {
+            OnWounded();
+            return;
+        }
         Death();
         hitTrigger.enabled = false;
         isDying = true;
         dyingTime = 0f;
+        OnKilled();
     }
+
+    /// <summary>Hit and still standing.</summary>
+    protected virtual void OnWounded() { }
+
+    /// <summary>Just killed: it has stopped and no longer touches anything.</summary>
+    protected virtual void OnKilled() { }
+
+    /// <summary>Struck an enemy in a duel.</summary>
+    protected virtual void OnStrike() { }
+
+    /// <summary>Whether a dying warrior swells and shrinks away before it returns; a variant with a death of its own says no.</summary>
+    protected virtual bool ShrinksWhenDying => true;
 
     /// <summary>Hit by a tower or a map item: kills the warrior of anybody but <paramref name="deliversDamage"/>, whatever the damage.</summary>
     public virtual bool TryDamage(PlayerController deliversDamage, int damageCount)
@@ -330,7 +347,7 @@ public class WarriorBase : MonoBehaviour, IDamageable
     {
         if (isDying)
         {
-            AdvanceDeath(world.Time.fixedDeltaTime);
+            if (ShrinksWhenDying) AdvanceDeath(world.Time.fixedDeltaTime);
             return;
         }
         if (hitTrigger.enabled) Move(world.Time.fixedDeltaTime);
@@ -348,6 +365,7 @@ public class WarriorBase : MonoBehaviour, IDamageable
         if (enemy.owner == owner) return;
         if (enemy.startHouse != endHouse || enemy.endHouse != startHouse || startHouse is null) return;
         enemy.GetDamage(damage);
+        OnStrike();
     }
 
     protected override void OnDestroy()

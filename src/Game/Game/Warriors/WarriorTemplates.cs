@@ -2,6 +2,7 @@ using System.Numerics;
 using Core;
 using Linefront.Engine;
 using Linefront.Engine.Collisions;
+using Linefront.Engine.Mathematics;
 using Linefront.Engine.Rendering;
 using Settings;
 
@@ -58,14 +59,43 @@ public static class WarriorTemplates
     /// </summary>
     public const float PhysicsCellSize = 2f;
 
-    /// <summary>Warriors touch other warriors, buildings, items and water; nothing else.</summary>
+    /// <summary>
+    /// Warriors touch other warriors, buildings, items and water; nothing else. A dying warrior's body (the
+    /// fallen-warrior layer) touches only the ground it lands on and the water it sinks in: not the other bodies
+    /// of a battle, nor any building or item.
+    /// </summary>
     public static void ConfigureContacts(PhysicsWorld physics)
     {
         physics.gridCellSize = PhysicsCellSize;
         physics.IgnoreLayerCollision(PhysicsLayers.Warrior, PhysicsLayers.Ground);
         physics.IgnoreLayerCollision(PhysicsLayers.Warrior, PhysicsLayers.Select);
         physics.IgnoreLayerCollision(PhysicsLayers.Warrior, PhysicsLayers.WayImpact);
+        for (var layer = 0; layer < 32; layer++)
+            if (layer != PhysicsLayers.Ground && layer != PhysicsLayers.Water)
+                physics.IgnoreLayerCollision(PhysicsLayers.FallenWarrior, layer);
     }
+
+    /// <summary>The universal warrior is drawn a size larger than the others, so the rare strong one stands out.</summary>
+    public const float UniversalArtScale = 1.15f;
+
+    /// <summary>Mass of the warrior's body: the knock-back throws it about twice its height up.</summary>
+    public const float BodyMass = 0.85f;
+
+    /// <summary>
+    /// The defense art's own material in each art set: an armour colour far from every side colour, so a defender
+    /// reads as a defender at once; its marks (a crest on top, the shield's face) carry the side's colour and pattern.
+    /// </summary>
+    public static Material DefenseArmour(AppearanceType appearance) => new(ArmourColor(appearance)) { name = $"defense_armour_{appearance.ToString().ToLowerInvariant()}" };
+
+    private static Color ArmourColor(AppearanceType appearance) => appearance switch
+    {
+        AppearanceType.Military => Color.FromHex("#5E6673"),
+        AppearanceType.Zombie => Color.FromHex("#7D7668"),
+        AppearanceType.Ships => Color.FromHex("#7A5C44"),
+        AppearanceType.Dune => Color.FromHex("#A88A63"),
+        AppearanceType.Doovoo => Color.FromHex("#7C6F86"),
+        _ => Color.FromHex("#3F4652"),
+    };
 
     /// <summary>A new jelly-cube warrior in the first appearance's look, inactive until its pool hands it out.</summary>
     public static GameObject BuildJellyCube(Transform? parent) => BuildJellyCube(parent, AppearanceType.Military);
@@ -81,12 +111,30 @@ public static class WarriorTemplates
         body.radius = BodyRadius;
         body.center = new Vector3(0f, BodyRadius, 0f);
 
+        // The solid box a dying body lands with; off while the warrior walks (WarriorArt.ActivateAnimation).
+        var ground = root.AddComponent<BoxCollider>();
+        ground.size = new Vector3(CubeSize, CubeSize, CubeSize);
+        ground.center = new Vector3(0f, CubeSize * 0.5f, 0f);
+        ground.enabled = false;
+        ground.triggerChannel = WarriorTriggerChannels.FallenBody;
+
+        var rigidbody = root.AddComponent<Rigidbody>();
+        rigidbody.isKinematic = true;
+        // Switched on by a death only (JellyCubeWarrior): walkers carry no body in the physics world.
+        rigidbody.enabled = false;
+        rigidbody.mass = BodyMass;
+        rigidbody.angularDrag = 3f;
+
         var warrior = root.AddComponent<JellyCubeWarrior>();
         warrior.speed = Speed;
         warrior.hitTrigger = body;
-        warrior.defaultArt = BuildArt(root.transform, "DefaultArt", ModelNames.Warrior(appearance, WarriorType.Default));
-        warrior.attackArt = BuildArt(root.transform, "AttackArt", ModelNames.Warrior(appearance, WarriorType.Attack));
-        warrior.defenseArt = BuildArt(root.transform, "DefenseArt", ModelNames.Warrior(appearance, WarriorType.Defense));
+        warrior.rigidbody = rigidbody;
+        warrior.defaultArt = BuildArt(root.transform, "DefaultArt", ModelNames.Warrior(appearance, WarriorType.Default), ground);
+        warrior.attackArt = BuildArt(root.transform, "AttackArt", ModelNames.Warrior(appearance, WarriorType.Attack), ground);
+        warrior.defenseArt = BuildArt(root.transform, "DefenseArt", ModelNames.Warrior(appearance, WarriorType.Defense), ground,
+            ownMaterial: DefenseArmour(appearance), sideMark: ModelNames.WarriorMark(appearance, WarriorType.Defense));
+        warrior.universalArt = BuildArt(root.transform, "UniversalArt", ModelNames.Warrior(appearance, WarriorType.Universal), ground);
+        warrior.universalArt.transform.localScale *= UniversalArtScale;
 
         var resources = new GameObject("ResourcePoint", root.transform);
         resources.transform.localPosition = new Vector3(0f, CubeSize + 0.08f, 0f);
@@ -102,23 +150,34 @@ public static class WarriorTemplates
     }
 
     /// <summary>
-    /// One art variant: the model at world size with its feet on the warrior's origin, and an animator the renderer
-    /// reads for the jelly walk ("Animate") and the splat ("Death"); a warrior taken from the pool again walks
-    /// out of the splat as soon as it is animated.
+    /// One art variant: the model at world size with its feet on the warrior's origin, an animator the renderer
+    /// reads (<see cref="WarriorArt.ConfigureAnimator"/>), the warrior's ground box, and optionally a material of
+    /// its own with a side mark drawn over it in the owner's material.
     /// </summary>
-    private static WarriorArt BuildArt(Transform parent, string name, string model)
+    private static WarriorArt BuildArt(Transform parent, string name, string model, Collider ground, Material? ownMaterial = null, string? sideMark = null)
     {
         var go = new GameObject(name, parent) { layer = PhysicsLayers.Warrior };
         // The models stand on their base and are ModelEdge wide: scaled to CubeSize, not from a unit cube.
         go.transform.localScale = new Vector3(CubeSize / ModelEdge);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.model = model;
+        if (ownMaterial is not null) renderer.material = ownMaterial;
         var animator = go.AddComponent<Animator>();
-        animator.AddTransition(null, WarriorArt.DeathTrigger, WarriorArt.DeathTrigger);
-        animator.AddTransition(WarriorArt.DeathTrigger, animator.defaultState, WarriorArt.AnimateParameter, boolValue: true);
+        WarriorArt.ConfigureAnimator(animator);
         var art = go.AddComponent<WarriorArt>();
         art.artRenderer = [renderer];
+        if (sideMark is not null)
+        {
+            // A child at the art's own place, so the renderer animates it with the art.
+            var mark = new GameObject(name + "Mark", go.transform) { layer = PhysicsLayers.Warrior };
+            var markRenderer = mark.AddComponent<MeshRenderer>();
+            markRenderer.model = sideMark;
+            markRenderer.castShadows = false;
+            art.sideRenderer = [markRenderer];
+        }
         art.animator = animator;
+        art.collisionWithGroundCol = ground;
+        art.hasCollisionWithGround = true;
         go.SetActive(false);
         return art;
     }

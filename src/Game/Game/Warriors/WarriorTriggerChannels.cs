@@ -12,6 +12,13 @@ namespace Game.Warriors;
 /// </summary>
 public static class WarriorTriggerChannels
 {
+    /// <summary>
+    /// The channel of a dying warrior's solid body. PERF: on channel 0 the pair search would compare every walking
+    /// warrior near a fallen body with it (only to find their layers never touch); on a channel of its own it is
+    /// not even compared. Its contacts with the ground and water are rigid-body contacts, which channels leave alone.
+    /// </summary>
+    public const int FallenBody = 0x3FFFFFFF;
+
     /// <summary>The channel of a warrior walking from <paramref name="start"/> to <paramref name="end"/>; 0 (pairs with everything) when the two cannot be told apart.</summary>
     public static int Of(Building start, Building end) => Of(start.gameObject.name, end.gameObject.name);
 

@@ -40,6 +40,9 @@ public sealed class Flag : Building
 
     public override Vector2 UiPosition => ProjectLabel(UiWorldPosition);
 
+    /// <summary>A flag decides a side's fate; an air strike never drains it.</summary>
+    public override bool CanBeStruck => false;
+
     public override Vector3 UiWorldPosition => (uiPosition?.position ?? transform.position) + uiPositionStep;
 
     /// <summary>Injection right after creation of the component, before its creation step.</summary>

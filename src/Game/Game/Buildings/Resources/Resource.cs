@@ -65,6 +65,9 @@ public sealed class Resource : Building
     /// <summary>A rocket's area hit never lowers a stock.</summary>
     public override bool TakesAreaHit => false;
 
+    /// <summary>A stock is nobody's strength; an air strike never picks it.</summary>
+    public override bool CanBeStruck => false;
+
     protected override void Awake()
     {
         canBeIgnoredToWin = true;

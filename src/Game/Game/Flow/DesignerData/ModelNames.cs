@@ -53,6 +53,12 @@ public static class ModelNames
     public static string Warrior(Core.AppearanceType appearance, Core.WarriorType warrior) =>
         $"warrior_{appearance.ToString().ToLowerInvariant()}_{warrior.ToString().ToLowerInvariant()}";
 
+    /// <summary>
+    /// The side mark drawn over a warrior art that keeps a material of its own (the defender's crest and shield
+    /// face), in the owner's material, e.g. "warrior_zombie_defense_mark".
+    /// </summary>
+    public static string WarriorMark(Core.AppearanceType appearance, Core.WarriorType warrior) => Warrior(appearance, warrior) + "_mark";
+
     /// <summary>House model of an appearance, a warrior kind and an art stage (0 to 2), e.g. "house_military_default_0".</summary>
     public static string House(Core.AppearanceType appearance, Core.WarriorType warrior, int stage) =>
         $"house_{appearance.ToString().ToLowerInvariant()}_{warrior.ToString().ToLowerInvariant()}_{stage}";
@@ -78,8 +84,11 @@ public static class ModelNames
             names.Add(WarriorCubeAttack);
             names.Add(WarriorCubeDefense);
             foreach (var appearance in Enum.GetValues<Core.AppearanceType>())
-                foreach (var warrior in new[] { Core.WarriorType.Default, Core.WarriorType.Attack, Core.WarriorType.Defense })
+            {
+                foreach (var warrior in Enum.GetValues<Core.WarriorType>())
                     names.Add(Warrior(appearance, warrior));
+                names.Add(WarriorMark(appearance, Core.WarriorType.Defense));
+            }
             return [.. names];
         }
     }
