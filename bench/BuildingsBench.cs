@@ -62,6 +62,8 @@ public sealed class BuildingsBench : IBench
                 var median = Measure.Median(times);
                 report.Add(Name, label, "frame median", median, "ms");
                 report.Add(Name, label, "frame p99", Measure.Percentile(times, 0.99), "ms");
+                // The computer player's decisions come five times a second and show in the mean, not the median.
+                report.Add(Name, label, "frame mean", times.Average(), "ms");
                 if (previous > 0)
                     report.Add(Name, label, "growth per doubling", Math.Pow(2, Math.Log(median / previous) / Math.Log(n / (double)previousSize)), "x");
                 report.Add(Name, label, "allocated per frame", bytes, "bytes");

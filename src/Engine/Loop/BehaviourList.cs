@@ -10,7 +10,7 @@ internal sealed class BehaviourList
     private MonoBehaviour?[] items = new MonoBehaviour?[64];
     private int count;
     private int holes;
-    // PERF: the lowest hole; compaction starts there instead of rewriting the whole list (most holes are recent).
+    // PERF: the lowest hole; compaction starts there, the entries before it stay where they are.
     private int firstHole = int.MaxValue;
 
     public BehaviourList(int kind) => this.kind = kind;
@@ -52,7 +52,9 @@ internal sealed class BehaviourList
                 manager.ReportException(b, phase, e);
             }
         }
-        if (holes > 0) Compact();
+        // PERF: holes cost a null check each in later walks; compacting only once they are an eighth of the list
+        // spares rewriting thousands of entries in every frame in which a warrior died.
+        if (holes > 0 && holes * 8 >= count) Compact();
     }
 
     private void Compact()
