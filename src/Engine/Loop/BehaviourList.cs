@@ -10,8 +10,6 @@ internal sealed class BehaviourList
     private MonoBehaviour?[] items = new MonoBehaviour?[64];
     private int count;
     private int holes;
-    // PERF: the lowest hole; compaction starts there, the entries before it stay where they are.
-    private int firstHole = int.MaxValue;
 
     public BehaviourList(int kind) => this.kind = kind;
 
@@ -31,7 +29,6 @@ internal sealed class BehaviourList
         ref var slot = ref Slot(b);
         if (slot < 0) return;
         items[slot] = null;
-        if (slot < firstHole) firstHole = slot;
         slot = -1;
         holes++;
     }
@@ -52,15 +49,13 @@ internal sealed class BehaviourList
                 manager.ReportException(b, phase, e);
             }
         }
-        // PERF: holes cost a null check each in later walks; compacting only once they are an eighth of the list
-        // spares rewriting thousands of entries in every frame in which a warrior died.
-        if (holes > 0 && holes * 8 >= count) Compact();
+        if (holes > 0) Compact();
     }
 
     private void Compact()
     {
-        var w = firstHole;
-        for (var r = firstHole; r < count; r++)
+        var w = 0;
+        for (var r = 0; r < count; r++)
         {
             var b = items[r];
             if (b is null) continue;
@@ -71,7 +66,6 @@ internal sealed class BehaviourList
         Array.Clear(items, w, count - w);
         count = w;
         holes = 0;
-        firstHole = int.MaxValue;
     }
 
     private ref int Slot(MonoBehaviour b)
