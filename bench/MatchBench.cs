@@ -60,21 +60,22 @@ public sealed class MatchBench : IBench
     }
 
     public readonly record struct Result(int Cap, double[] Times, double Living, double Bytes, double SteadyBytes, int GrowthFrames, int Captures,
-        int PoolAtTen, int PoolStart, int PoolEnd, int WaysStart, int WaysEnd);
+        int PoolAtTen, int PoolStart, int PoolEnd, int WaysStart, int WaysEnd, int TowerShots = 0, int Rockets = 0);
 
-    /// <summary>Starts the stress level, lets the swarm build up and settle, then measures.</summary>
-    public static Result Play(int warriors)
+    /// <summary>Starts the stress level (with <paramref name="towers"/>, its towers too), lets the swarm build up and settle, then measures.</summary>
+    public static Result Play(int warriors, bool towers = false)
     {
         var headless = new HeadlessWorld(seed: 7, captureLog: false);
         var sound = TolmarSound.SoundsManager.IsSoundEnabled;
         try
         {
-            using var h = LevelHarness.FromJson(StressLevel.Json(), new LevelHarnessOptions { World = headless }, StressLevel.Id);
+            using var h = LevelHarness.FromJson(StressLevel.Json(towers), new LevelHarnessOptions { World = headless }, StressLevel.Id);
             StressMatch.Configure(h.Constants, h.WarriorSettings, warriors);
             // The recording audio fake keeps every call; sound is measured by the services benchmark.
             TolmarSound.SoundsManager.IsSoundEnabled = false;
             h.StartLevel();
             h.World.RunInside(() => StressMatch.Attach(h.Level, h.WayPool).DrawsComputerSides = ScriptedRed);
+            if (towers) TowerMatchBench.AimBlueRockets(h);
 
             // Build-up, then settling: pools and tables reach their size and the JIT compiles the hot paths. The cap
             // counts dying warriors too, so it is tuned (as the console tunes it) until the living are the size.
@@ -113,6 +114,7 @@ public sealed class MatchBench : IBench
             long bytes = 0, steadyBytes = 0;
             var growthFrames = 0;
             var measured = 0;
+            var (shotsBefore, rocketsBefore) = towers ? TowerMatchBench.Shots(h) : (0, 0);
             // A real match may end: what was measured until then is reported.
             for (var i = 0; i < MeasuredFrames && h.State == LevelState.Started; i++, measured++)
             {
@@ -133,9 +135,10 @@ public sealed class MatchBench : IBench
             if (measured < 60) throw new InvalidOperationException($"the match ended before it could be measured ({h.State})");
             times = times[..measured];
             var captures = Owners(h).Zip(owners).Count(p => p.First != p.Second);
+            var (shotsAfter, rocketsAfter) = towers ? TowerMatchBench.Shots(h) : (0, 0);
             return new Result(h.Constants.MaxWarriorFromHouse, times, living / measured, bytes / (double)measured,
                 steadyBytes / (double)Math.Max(1, measured - growthFrames), growthFrames, captures,
-                poolAtTen, poolStart, h.WarriorPool.NumTotal, waysStart, h.WayPool.NumTotal);
+                poolAtTen, poolStart, h.WarriorPool.NumTotal, waysStart, h.WayPool.NumTotal, shotsAfter - shotsBefore, rocketsAfter - rocketsBefore);
         }
         finally
         {

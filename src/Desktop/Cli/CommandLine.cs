@@ -146,7 +146,7 @@ internal static class CommandLine
             throw new FormatException($"--size needs WIDTHxHEIGHT, for example 540x960, not \"{v}\".");
         if (w < WindowLimits.MinWidth || h < WindowLimits.MinHeight || w > 16384 || h > 16384)
             throw new FormatException($"--size {w}x{h} is outside {WindowLimits.MinWidth}x{WindowLimits.MinHeight} to 16384x16384.");
-        return o with { Width = w, Height = h };
+        return o with { Width = w, Height = h, SizeFromCommandLine = true };
     }
 
     private static DesktopOptions ApplyAppearance(DesktopOptions o, string? v) =>

@@ -14,6 +14,9 @@ internal sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The size came from --size: it wins over the window size the game restores.</summary>
+    public bool SizeFromCommandLine { get; init; }
     public int? StartLevel { get; init; }
     public int? Seed { get; init; }
 

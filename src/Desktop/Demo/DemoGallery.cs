@@ -53,8 +53,12 @@ internal static class DemoGallery
         // The other buildings and map objects, which every appearance shares.
         var grey = Side(PlayersColors.Gray);
         Prop("neutral", ModelNames.House(appearance, WarriorType.Default, 0), new Vector3(-3.4f, 0, -3.2f), SideMaterials.Of(grey.defaultHouse));
-        Prop("tower", "tower", new Vector3(-1.5f, 0, -3.2f), SideMaterials.Of(Side(PlayersColors.Yellow).defaultHouse));
-        Prop("rocket_tower", "rocket_tower", new Vector3(0.2f, 0, -3.2f), SideMaterials.Of(Side(PlayersColors.Green).rocketTowerMaterial));
+        Prop("tower", TowerModelNames.Tower(appearance, 2), new Vector3(-1.5f, 0, -3.2f), SideMaterials.Of(Side(PlayersColors.Yellow).defaultHouse), Vector3.One * 1.2f);
+        // The rocket tower's three parts as the game stacks them: base, turning platform, tilted launcher.
+        var rocketTower = SideMaterials.Of(Side(PlayersColors.Green).rocketTowerMaterial);
+        Prop("rocket_tower", TowerModelNames.RocketTower(appearance, 0, 2), new Vector3(0.2f, 0, -3.2f), rocketTower);
+        Prop("rocket_tower platform", TowerModelNames.RocketTower(appearance, 1, 2), new Vector3(0.2f, 0.55f, -3.2f), rocketTower, rotation: Rotations.Euler(0, 200, 0));
+        Prop("rocket_tower launcher", TowerModelNames.RocketTower(appearance, 2, 2), new Vector3(0.2f, 0.85f, -3.2f), rocketTower, rotation: Rotations.Euler(-25, 200, 0));
         Prop("flag", ItemModelNames.Flag(appearance), new Vector3(1.6f, 0, -3.2f), SideMaterials.Of(Side(PlayersColors.Blue).fortessFlagMaterial));
         var fortress = Prop("fortress", "fortress", new Vector3(3.3f, 0, -3.3f), SideMaterials.Of(Side(PlayersColors.Red).fortessMaterial), Vector3.One * 0.62f);
         var plain = new Material(Color.FromHex("#B0B6BF")) { name = "gallery_props" };

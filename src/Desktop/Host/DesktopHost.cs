@@ -123,6 +123,8 @@ internal sealed class DesktopHost
         if (options.Stress is not null) assets = StressRun.WithStressLevel(assets);
         using var world = new World(store, assets, random);
         world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.Screen.fullScreen = options.Fullscreen;
+        var windowRequests = new WindowRequests(options.Fullscreen);
         var browser = new BrowserLauncher(url => world.RunInside(() => world.Application.ReportUrlNotOpened(url)));
         world.Application.UrlOpener = browser.Open;
         world.Services.Set<IAudioBackend>(audio);
@@ -165,6 +167,7 @@ internal sealed class DesktopHost
                     EnvironmentIndex = options.EnvironmentIndex,
                     Seed = options.Seed,
                     InstantAds = options.InstantAds,
+                    KeepWindow = options.Fullscreen || options.SizeFromCommandLine,
                 });
                 if (options.OpenScreen is { } screen) UI.Windows.DeveloperScreens.Open(composition, screen);
                 if (options.Play)
@@ -195,6 +198,7 @@ internal sealed class DesktopHost
             times.BeginPhase();
             world.Tick(delta);
             times.EndTick();
+            windowRequests.Apply(world);
             audio.Update();
 
             var wanted = options.Uncapped ? 0 : Math.Max(0, world.Application.targetFrameRate);

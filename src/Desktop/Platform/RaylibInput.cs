@@ -8,7 +8,7 @@ namespace Linefront.Desktop.Platform;
 /// <summary>
 /// Turns the window's input into the engine's input events: the left mouse button is the one touch (positions
 /// with the origin at the lower left), Escape is the back key, focus and minimising are focus and pause, and a new
-/// window size is a resize.
+/// window size is a resize; P, Space, 1 to 3 and F11 are command keys.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -66,6 +66,7 @@ internal sealed class RaylibInput
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Enqueue(InputEvent.BackKey());
+        PollCommandKeys(input);
 
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.Enqueue(InputEvent.Scrolled(wheel));
@@ -85,6 +86,21 @@ internal sealed class RaylibInput
         if (typed.Length == 0) return;
         input.Enqueue(InputEvent.Typed(typed.ToString()));
         typed.Clear();
+    }
+
+    private static readonly (KeyboardKey Key, KeyCode Code)[] CommandKeys =
+    [
+        (KeyboardKey.P, KeyCode.P), (KeyboardKey.Space, KeyCode.Space),
+        (KeyboardKey.One, KeyCode.Alpha1), (KeyboardKey.Two, KeyCode.Alpha2), (KeyboardKey.Three, KeyCode.Alpha3),
+        (KeyboardKey.Kp1, KeyCode.Alpha1), (KeyboardKey.Kp2, KeyCode.Alpha2), (KeyboardKey.Kp3, KeyCode.Alpha3),
+        (KeyboardKey.F11, KeyCode.F11),
+    ];
+
+    // The game's command keys (pause, speed, full screen) as key events; their characters still arrive as text.
+    private static void PollCommandKeys(InputState input)
+    {
+        foreach (var (key, code) in CommandKeys)
+            if (Raylib.IsKeyPressed(key)) input.Enqueue(InputEvent.KeyDown(code));
     }
 
     /// <summary>Window pixels (origin upper left) to screen points (origin lower left).</summary>

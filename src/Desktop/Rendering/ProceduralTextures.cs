@@ -13,11 +13,39 @@ internal static class ProceduralTextures
         "soft_circle", "spark", "ring", "blob_shadow", "square", "ground_soft",
     ];
 
+    private const string StrongSuffix = "_strong";
+
     /// <summary>Textures laid along lines repeat along u; the others are clamped.</summary>
-    public static bool Repeats(string name) => name is "stripes" or "dots" or "checker" or "zigzag" or "ground_soft" || name.StartsWith("line_", StringComparison.Ordinal);
+    public static bool Repeats(string name) => name is "stripes" or "dots" or "checker" or "zigzag" or "ground_soft"
+        or "stripes_strong" or "dots_strong" or "checker_strong" or "zigzag_strong" || name.StartsWith("line_", StringComparison.Ordinal);
+
+    /// <summary>
+    /// The high-contrast form of a side pattern (the colour-blind option): the dark parts go from about three
+    /// quarters of the colour to about a third. Any other texture is its own strong form.
+    /// </summary>
+    public static string? Strong(string? name) => name switch
+    {
+        "stripes" => "stripes_strong",
+        "dots" => "dots_strong",
+        "checker" => "checker_strong",
+        "zigzag" => "zigzag_strong",
+        _ => name,
+    };
 
     public static bool TryGenerate(string name, out int width, out int height, out byte[] rgba)
     {
+        if (name.EndsWith(StrongSuffix, StringComparison.Ordinal) && Strong(name[..^StrongSuffix.Length]) == name)
+        {
+            if (!TryGenerate(name[..^StrongSuffix.Length], out width, out height, out rgba)) return false;
+            for (var i = 0; i < rgba.Length; i += 4)
+            {
+                var g = rgba[i] / 255f;
+                var strong = (byte)Math.Clamp((int)((1f - (1f - g) * 2.4f) * 255f + 0.5f), 0, 255);
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = strong;
+            }
+            return true;
+        }
+
         Func<float, float, (float Grey, float Alpha)>? shade = name switch
         {
             "stripes" => (u, v) => (Frac((u + v) * 4f) < 0.5f ? 1f : 0.72f, 1f),

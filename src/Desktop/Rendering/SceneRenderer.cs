@@ -50,12 +50,16 @@ internal sealed class SceneRenderer : IDisposable
         public float Phase;
     }
 
+    // The side patterns' strong forms this frame (the colour-blind option).
+    private bool strongPatterns;
+
     /// <summary>Draws the world through <paramref name="camera"/> into the current target (the caller clears it).</summary>
     public void Draw(World world, Camera camera, ref RenderStats stats)
     {
         frame++;
         var reg = world.Rendering;
         var now = world.Time.time;
+        strongPatterns = reg.strongPatterns;
         Gather(reg.MeshRenderers, now);
         stats.MeshRenderers = reg.MeshRenderers.Count;
         stats.Instances = batches.InstanceCount;
@@ -130,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
             var tint = new Vector4(c.r, c.g, c.b, alpha);
             var uv = new Vector4(mat.mainTextureOffset, mat.mainTextureScale.X, mat.mainTextureScale.Y);
             if (geo.Tinted.VertexCount > 0)
-                batches.Add(new MeshBatches.BatchKey(geo.Tinted, mat.mainTexture, uv, mat.emission, mat.transparent, false), world, tint);
+                batches.Add(new MeshBatches.BatchKey(geo.Tinted, strongPatterns ? ProceduralTextures.Strong(mat.mainTexture) : mat.mainTexture, uv, mat.emission, mat.transparent, false), world, tint);
             if (geo.Fixed.VertexCount > 0)
                 batches.Add(new MeshBatches.BatchKey(geo.Fixed, null, NoUvTransform, mat.emission, mat.transparent, false), world, new Vector4(1, 1, 1, alpha));
 

@@ -6,7 +6,8 @@ namespace Linefront.Engine;
 /// <summary>
 /// One frame, in this order (tests depend on it):
 /// <list type="number">
-/// <item>clocks advance by the clamped real delta (scaled by the time scale for game time);</item>
+/// <item>clocks advance by the clamped real delta (scaled by the time scale for game time); game time beyond
+/// what <see cref="MaxFixedStepsPerFrame"/> steps can use is dropped from both clocks here (see there);</item>
 /// <item>input and application events (focus, pause, quit, resize) queued since the last frame;</item>
 /// <item>Start of behaviours that began running since the last frame (so Start always precedes a first FixedUpdate);</item>
 /// <item>fixed steps of <see cref="GameClock.fixedDeltaTime"/> scaled seconds while enough game time has gathered,
@@ -27,8 +28,18 @@ public sealed class FrameLoop
 
     internal FrameLoop(World world) => this.world = world;
 
-    /// <summary>Bound on catch-up: frames longer than this many fixed steps drop the rest of their game time.</summary>
+    /// <summary>
+    /// Bound on catch-up. Every fixed step costs work; if a slow frame were paid back in full, the next frame would
+    /// be slower still (the spiral of death). So a frame runs at most this many steps — 17 covers the longest
+    /// frame the clock accepts at normal speed (1/3 s) — and the game time beyond them is dropped before anything
+    /// of the frame runs: <c>Time.time</c>, <c>Time.deltaTime</c> and <c>Time.fixedTime</c> all lose the same
+    /// amount, so play slows down for that frame instead of the clocks drifting apart (at a high time scale the
+    /// cap is reached sooner: 3× speed with a 0.3 s frame advances 0.34 s of game time, not 0.9 s).
+    /// </summary>
     public int MaxFixedStepsPerFrame { get; set; } = 17;
+
+    /// <summary>Game seconds dropped by the catch-up bound in the last frame (0 in a normal frame).</summary>
+    public float LastDroppedGameTime { get; private set; }
 
     /// <summary>Fixed steps run in the last frame.</summary>
     public int LastFixedSteps { get; private set; }
@@ -58,22 +69,26 @@ public sealed class FrameLoop
     {
         var clock = world.Time;
         clock.BeginFrame(realDelta);
+        var fixedDelta = clock.fixedDeltaTime;
+        fixedAccumulator += clock.frameDelta;
+        LastDroppedGameTime = 0f;
+        var budget = MaxFixedStepsPerFrame * (double)fixedDelta;
+        // A small tolerance keeps 0.02 s frames at exactly one step despite float sums.
+        if (fixedAccumulator - budget >= fixedDelta - 1e-7)
+        {
+            var dropped = fixedAccumulator - budget;
+            fixedAccumulator = budget;
+            clock.DropGameTime(dropped);
+            LastDroppedGameTime = (float)dropped;
+        }
 
         world.Input.BeginFrame(world.Application, world.Screen);
         RunSystems(LoopPhase.AfterInput);
 
         world.Behaviours.RunStarts();
-        fixedAccumulator += clock.frameDelta;
-        var fixedDelta = clock.fixedDeltaTime;
         var steps = 0;
-        // A small tolerance keeps 0.02 s frames at exactly one step despite float sums.
-        while (fixedAccumulator >= fixedDelta - 1e-7)
+        while (fixedAccumulator >= fixedDelta - 1e-7 && steps < MaxFixedStepsPerFrame)
         {
-            if (steps == MaxFixedStepsPerFrame)
-            {
-                fixedAccumulator = 0;
-                break;
-            }
             fixedAccumulator -= fixedDelta;
             clock.fixedTimeValue += fixedDelta;
             clock.inFixedStep = true;

@@ -52,6 +52,13 @@ public sealed class GameClock
         }
     }
 
+    /// <summary>Takes back game time the frame cannot simulate (the catch-up bound of the frame loop).</summary>
+    internal void DropGameTime(double seconds)
+    {
+        frameDelta = (float)Math.Max(0.0, frameDelta - seconds);
+        timeValue -= seconds;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;

@@ -14,6 +14,7 @@ public static class Input
     public static Vector3 mousePosition => State.mousePosition;
     public static int touchCount => State.touchCount;
     public static bool backKeyDown => State.backPressed;
+    public static bool GetKeyDown(Platform.KeyCode key) => State.GetKeyDown(key);
 }
 
 /// <summary>Static view of the current world's screen.</summary>
@@ -25,6 +26,14 @@ public static class Screen
     public static int height => State.height;
     public static Rect safeArea => State.safeArea;
     public static float dpi => State.dpi;
+
+    public static bool fullScreen
+    {
+        get => State.fullScreen;
+        set => State.fullScreen = value;
+    }
+
+    public static void SetResolution(int width, int height, bool fullscreen) => State.SetResolution(width, height, fullscreen);
 }
 
 /// <summary>Static view of the current world's application state.</summary>

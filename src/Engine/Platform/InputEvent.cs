@@ -18,13 +18,17 @@ public enum InputEventKind
 
     /// <summary>The mouse wheel turned; <see cref="InputEvent.Position"/> holds the steps (y positive away from the user).</summary>
     Scroll = 9,
+
+    /// <summary>A command key went down (<see cref="InputEvent.Key"/>); reported once per press.</summary>
+    Key = 10,
 }
 
 /// <summary>
 /// One thing the platform reports: the mouse (the one touch) in screen pixels with the origin at the lower left,
-/// the back key, focus and pause changes, a quit request, a new screen size, typed text or a wheel turn.
+/// the back key, focus and pause changes, a quit request, a new screen size, typed text, a wheel turn or a command key.
 /// </summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, bool Flag = false, int Width = 0, int Height = 0, string? Text = null)
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, bool Flag = false, int Width = 0, int Height = 0, string? Text = null,
+    KeyCode Key = KeyCode.None)
 {
     public static InputEvent Down(Vector2 p) => new(InputEventKind.TouchDown, p);
     public static InputEvent Move(Vector2 p) => new(InputEventKind.TouchMove, p);
@@ -36,4 +40,5 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position =
     public static InputEvent Resized(int width, int height) => new(InputEventKind.Resize, Width: width, Height: height);
     public static InputEvent Typed(string text) => new(InputEventKind.Text, Text: text);
     public static InputEvent Scrolled(Vector2 steps) => new(InputEventKind.Scroll, steps);
+    public static InputEvent KeyDown(KeyCode key) => new(InputEventKind.Key, Key: key);
 }

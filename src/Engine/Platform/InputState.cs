@@ -36,6 +36,15 @@ public sealed class InputState
 
     public int PendingEvents => queue.Count;
 
+    // One bit per KeyCode: the keys that went down this frame.
+    private int keysDown;
+
+    /// <summary>True in the frame a command key went down.</summary>
+    public bool GetKeyDown(KeyCode key) => key != KeyCode.None && (keysDown & (1 << (int)key)) != 0;
+
+    /// <summary>True when any command key went down this frame.</summary>
+    public bool anyKeyDown => keysDown != 0;
+
     public void Enqueue(InputEvent e) => queue.Enqueue(e);
 
     internal void BeginFrame(ApplicationEvents app, ScreenState screen)
@@ -45,6 +54,7 @@ public sealed class InputState
         backPressed = false;
         inputString = "";
         scrollDelta = Vector2.Zero;
+        keysDown = 0;
         var sawEdge = false;
         while (queue.Count > 0)
         {
@@ -91,6 +101,9 @@ public sealed class InputState
                     break;
                 case InputEventKind.Scroll:
                     scrollDelta += e.Position;
+                    break;
+                case InputEventKind.Key:
+                    if (e.Key is > KeyCode.None and <= KeyCode.F11) keysDown |= 1 << (int)e.Key;
                     break;
             }
         }

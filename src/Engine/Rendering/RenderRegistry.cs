@@ -21,6 +21,9 @@ public sealed class RenderRegistry : IFrameSystem
     /// <summary>Real seconds of animation so far, as of the end of the last frame.</summary>
     public double UnscaledAnimationClock { get; private set; }
 
+    /// <summary>Side patterns are drawn with stronger contrast (an option for players who tell colours apart poorly).</summary>
+    public bool strongPatterns { get; set; }
+
     public IReadOnlyList<MeshRenderer> MeshRenderers => meshes.Items;
     public IReadOnlyList<LineRenderer> LineRenderers => lines.Items;
     public IReadOnlyList<TrailRenderer> TrailRenderers => trails.Items;

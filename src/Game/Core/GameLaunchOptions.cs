@@ -42,6 +42,9 @@ public sealed record GameLaunchOptions
     /// </summary>
     public Tolmar.Console.DebugConsoleSecrets? ConsoleSecrets { get; init; }
 
+    /// <summary>The host's window was chosen on its command line: the saved window size and full screen are not restored.</summary>
+    public bool KeepWindow { get; init; }
+
     /// <summary>Extra or replacement building and item kinds on top of the game's own (tests, tools).</summary>
     public Action<LevelKinds>? Kinds { get; init; }
 }

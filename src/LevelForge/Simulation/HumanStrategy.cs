@@ -21,6 +21,9 @@ namespace Linefront.LevelForge.Simulation;
 /// brings a warrior's worth home), or, with nothing in reach, to the house of ours fewest routes from the front, so
 /// that strength flows there, or, already at the front, to the weakest of our fighting buildings.</item>
 /// </list>
+/// Before all of these it aims every rocket tower of ours that has no path (or whose target became ours, or after
+/// <see cref="RocketHold"/> seconds on one target) at the strongest building our routes attack, else the strongest
+/// building of a computer side.
 /// A level this player cannot win in the time limit is too hard, or broken.
 /// </summary>
 public sealed class HumanStrategy
@@ -36,6 +39,9 @@ public sealed class HumanStrategy
     /// <summary>An attack whose target has not lost a level in this long is given up.</summary>
     public const float StallTime = 30f;
 
+    /// <summary>Game seconds a rocket tower keeps its target before it may be aimed at a stronger one.</summary>
+    public const float RocketHold = 10f;
+
     /// <summary>A drag that made no route is not tried again for this long.</summary>
     private const float RetryAfter = 5f;
 
@@ -44,6 +50,7 @@ public sealed class HumanStrategy
     private readonly IGestures gestures;
     private readonly Dictionary<(Building From, Building To), Attack> sent = [];
     private readonly Dictionary<(Building From, Building To), float> refused = [];
+    private readonly Dictionary<Building, (Building Target, float Since)> aimed = [];
 
     /// <param name="buildings">The level's buildings as they are now.</param>
     /// <param name="sight">Whether a route can be drawn from the first building to the second.</param>
@@ -64,6 +71,18 @@ public sealed class HumanStrategy
         var mine = all.Where(IsHuman).ToList();
         var enemies = all.Where(b => !IsHuman(b) && b.Owner is not null).ToList();
         var hops = Hops(mine, enemies);
+
+        foreach (var tower in mine.OfType<SelectableBuilding>().Where(b => b.BuildingType == BuildingsType.RocketTower))
+        {
+            if (budget == 0) return;
+            var target = RocketTarget(enemies);
+            if (target is null) break;
+            if (tower.FreeWaysCount.CurrentValue == 0 && aimed.TryGetValue(tower, out var aim)
+                && (aim.Target == target || (!IsHuman(aim.Target) && now - aim.Since < RocketHold))) continue;
+            gestures.Aim(tower, target.Position);
+            aimed[tower] = (target, now);
+            budget--;
+        }
 
         foreach (var ((from, to), attack) in sent.ToList())
         {
@@ -236,6 +255,14 @@ public sealed class HumanStrategy
             if (level < attack.LowestLevel || IsHuman(to)) sent[key] = new Attack(Math.Min(level, attack.LowestLevel), now);
         }
         foreach (var key in refused.Where(r => now - r.Value > RetryAfter).Select(r => r.Key).ToList()) refused.Remove(key);
+    }
+
+    /// <summary>The strongest building our routes attack, else the strongest building of a computer side.</summary>
+    private Building? RocketTarget(List<Building> enemies)
+    {
+        var attacked = enemies.Where(e => sent.Keys.Any(k => k.To == e)).ToList();
+        var pool = attacked.Count > 0 ? attacked : enemies.Where(e => e.Owner?.CurrentValue.PlayerType == PlayerType.AI).ToList();
+        return pool.OrderByDescending(e => e.HouseLevel.CurrentValue).ThenBy(e => e.name, StringComparer.Ordinal).FirstOrDefault();
     }
 
     private static IEnumerable<SelectableBuilding> Houses(IEnumerable<Building> mine) =>

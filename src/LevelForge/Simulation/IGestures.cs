@@ -10,4 +10,7 @@ public interface IGestures
 
     /// <summary>Swipes across the route between two buildings, as far from both as it can: cuts the human's half.</summary>
     void Cut(Building from, Building to);
+
+    /// <summary>Drags from an own rocket tower and lets go over a point of the ground: aims its rocket path there.</summary>
+    void Aim(Building tower, System.Numerics.Vector3 point);
 }

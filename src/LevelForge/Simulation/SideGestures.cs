@@ -24,6 +24,18 @@ public sealed class SideGestures(LevelHarness harness) : IGestures
         harness.CreateWay(from.name, to.name);
     }
 
+    public void Aim(Building tower, System.Numerics.Vector3 point)
+    {
+        Count++;
+        harness.RunFrames(FramesPerGesture);
+        if (tower is not Game.Ways.IRocketTower rocket || tower.Owner?.CurrentValue is not { } side) return;
+        harness.World.RunInside(() =>
+        {
+            tower.CleanPoolObjects();
+            side.CreateWayPath(harness.WayPathPool.Spawn(side.AnotherColor, rocket, side.RocketMaterial), null, point);
+        });
+    }
+
     public void Cut(Building from, Building to)
     {
         Count++;

@@ -42,6 +42,12 @@ public sealed class TouchGestures : IGestures
         headless.DragScreen(Screen(TouchPoint(from)), Screen(TouchPoint(to)), DragFrames);
     }
 
+    public void Aim(Building tower, Vector3 point)
+    {
+        Count++;
+        headless.DragScreen(Screen(TouchPoint(tower)), Screen(point), DragFrames);
+    }
+
     public void Cut(Building from, Building to)
     {
         Count++;

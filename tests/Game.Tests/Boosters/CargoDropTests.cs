@@ -134,7 +134,11 @@ public class CargoDropTests
         Assert.False(cargo.IsChecking);
         h.RunSeconds(20f);
         Assert.Equal(0, cargo.CurAmountSpawnedCargo);
+        // Losing focus paused the level; the player comes back and resumes it.
         h.Headless.SetFocus(true);
+        h.RunFrames(2);
+        Assert.Equal(LevelState.Paused, h.State);
+        h.Headless.Enqueue(Linefront.Engine.Platform.InputEvent.KeyDown(Linefront.Engine.Platform.KeyCode.P));
         h.RunFrames(2);
         Assert.Equal(LevelState.Started, h.State);
         Assert.True(h.RunUntil(() => cargo.CurAmountSpawnedCargo == 1, 60 * 20));

@@ -11,7 +11,7 @@ using Linefront.Testing;
 namespace Linefront.Game.Tests.Items;
 
 /// <summary>
-/// The first shipped level of each item twist, played to a win by the level check's scripted player through drags
+/// A shipped level of each item twist (one in which the item takes part), played to a win by the level check's scripted player through drags
 /// only; the item's rule took part in the match, and afterwards every pooled object is back.
 /// </summary>
 public class MapItemMatchTests
@@ -19,7 +19,7 @@ public class MapItemMatchTests
     [Theory]
     [InlineData("LevelView 79_RV")]
     [InlineData("LevelView 94_SH")]
-    [InlineData("LevelView 125_WM")]
+    [InlineData("LevelView 140_WM")]
     public void A_shipped_item_level_is_won_by_drags_and_its_pools_empty_afterwards(string id)
     {
         var entry = LevelIds.Find(id)!;

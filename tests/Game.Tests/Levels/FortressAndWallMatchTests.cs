@@ -56,7 +56,7 @@ public class FortressAndWallMatchTests
     [Fact]
     public void A_shipped_wall_level_is_won_by_drags_through_its_walls()
     {
-        var (result, h, world) = Play("LevelView 52_WL");
+        var (result, h, world) = Play("LevelView 55_WL");
         using (world)
         using (h)
         {

@@ -26,7 +26,6 @@ public class LevelFormatTests
     [InlineData("DuplicateName", "$.buildings[1].name", "the name \"H1\" is already used by $.buildings[0]")]
     [InlineData("TutorialMissingBuilding", "$.tutorial.steps[0].houseToCapture", "no building is named \"H3\"")]
     [InlineData("OutsideMap", "$.buildings[1].position", "lies outside the playable area")]
-    [InlineData("KindNotInBuild", "$.buildings[1].type", "building kind Tower is not available in this build")]
     [InlineData("AiFieldOnHuman", "$.sides[0].behavior", "only a computer side")]
     public void A_broken_level_is_refused_with_the_file_the_path_and_the_reason(string fixture, string path, string reason)
     {
@@ -51,6 +50,16 @@ public class LevelFormatTests
         var e = Assert.Throws<LevelLoadException>(() => loader.LoadFromText(json, "Limits"));
         Assert.Equal(path, e.JsonPath);
         Assert.Contains(reason, e.Reason);
+    }
+
+    [Fact]
+    public void A_level_with_a_kind_the_build_does_not_register_is_refused_naming_the_kind()
+    {
+        var houses = new LevelKinds().Register(Core.BuildingsType.House, TestHouse.Create);
+        var loader = new LevelAssetLoader(new MemoryAssetSource(), houses);
+        var e = Assert.Throws<LevelLoadException>(() => loader.LoadFromText(TestLevels.Read("Broken/KindNotInBuild"), "KindNotInBuild"));
+        Assert.Equal(("Levels/KindNotInBuild.json", "$.buildings[1].type"), (e.File, e.JsonPath));
+        Assert.Contains("building kind Tower is not available in this build (registered: House)", e.Reason);
     }
 
     [Fact]

@@ -27,8 +27,8 @@ public class ShippedLevelsTests
             {
                 using var geometry = LevelGeometry.Build(Text(entry.Id), entry.Id);
                 faults.AddRange(ShapeRules.Check(geometry, entry.Kind == LevelEntryKind.Daily).Select(f => $"{entry.Id}: {f}"));
-                // Generated levels hold only what the game can place; tutorials may wait for their kinds.
-                if (entry.Kind != LevelEntryKind.Tutorial && geometry.StandIns.Count > 0)
+                // Every shipped level holds only what the game can place.
+                if (geometry.StandIns.Count > 0)
                     faults.Add($"{entry.Id}: holds kinds the game lacks: {string.Join(", ", geometry.StandIns)}");
             }
             catch (LevelLoadException e)
@@ -42,13 +42,7 @@ public class ShippedLevelsTests
     [Fact]
     public void The_catalogue_serves_every_level_of_both_default_lists_and_skips_none()
     {
-        // A kind a tutorial needs before the game has it is built by a stand-in, so the tutorial is not skipped.
-        var game = LevelKinds.CreateDefault();
-        var missing = Enum.GetValues<BuildingsType>().Where(t => !game.Has(t)).ToList();
-        using var h = GameHarness.Start(new GameHarnessOptions
-        {
-            Kinds = kinds => missing.ForEach(t => kinds.Register(t, StandInBuilding.Create)),
-        });
+        using var h = GameHarness.Start(new GameHarnessOptions());
         var installer = h.Composition.Game!;
         var main = LevelIds.All.Where(e => e.Kind != LevelEntryKind.Daily).ToList();
         var daily = LevelIds.All.Where(e => e.Kind == LevelEntryKind.Daily).ToList();

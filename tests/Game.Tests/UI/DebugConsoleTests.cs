@@ -33,8 +33,12 @@ public class DebugConsoleTests
         };
         foreach (var (text, message) in cases)
             Assert.Equal(message, Assert.Throws<InvalidDataException>(() => Crypto.DecryptStringAES(text, Secret, Salt)).Message);
-        // Another secret does not open it.
-        Assert.Throws<InvalidDataException>(() => Crypto.DecryptStringAES(stored, "another-secre", Salt));
+        // Another secret does not open it: the padding check refuses it, or (about one time in 256) it passes and
+        // yields other text.
+        string? other = null;
+        try { other = Crypto.DecryptStringAES(stored, "another-secre", Salt); }
+        catch (InvalidDataException e) { Assert.Equal(Crypto.MalformedArray, e.Message); }
+        Assert.NotEqual(Password, other);
     }
 
     [Fact]

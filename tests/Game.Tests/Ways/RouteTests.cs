@@ -15,7 +15,7 @@ public class RouteTests
     private static readonly H C = new("C", "Red", -3f, 5f);
 
     [Fact]
-    public void Each_end_tests_its_timer_before_adding_the_frame_so_a_frame_sends_one_warrior_or_adds_time()
+    public void Each_end_sends_at_most_one_warrior_a_frame_and_the_frame_that_sends_still_counts_its_time()
     {
         // Level 10 with spawn speed 6: 60 / (6 * 10 + 60) = 0.5 s between warriors; frames of 0.2 s.
         using var world = new HeadlessWorld(frameDelta: 0.2f);
@@ -35,9 +35,36 @@ public class RouteTests
         }
         timers.Add(way.SpawnTimer1);
 
-        float[] expected = [0f, 0.2f, 0.4f, 0.6f, 0.1f, 0.3f, 0.5f, 0f];
+        // The remainder carries over and the sending frame adds its 0.2 s: one warrior every 0.5 s on average.
+        float[] expected = [0f, 0.2f, 0.4f, 0.6f, 0.3f, 0.5f, 0.2f, 0.4f];
         for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], timers[i], 4);
-        Assert.Equal([0, 0, 0, 1, 0, 0, 1], sent);
+        Assert.Equal([0, 0, 0, 1, 0, 1, 0], sent);
+    }
+
+    [Theory]
+    [InlineData(30, 1)]
+    [InlineData(30, 3)]
+    [InlineData(60, 3)]
+    [InlineData(144, 1)]
+    public void One_end_sends_two_warriors_a_second_at_any_frame_rate_and_speed_and_never_two_in_one_frame(int framesPerSecond, int speed)
+    {
+        using var world = new HeadlessWorld(frameDelta: 1f / framesPerSecond);
+        using var h = Start(new LevelHarnessOptions { World = world }, A with { Start = 10, SpawnSpeed = 6f }, C with { Start = 60 });
+        global::Game.GameTimeScale.Of(h.World).SetSpeed(speed);
+        var house = (House)h.Building("A");
+        h.CreateWay("A", "C");
+        var start = h.WarriorPool.SpawnCount;
+        var startTime = h.World.Time.time;
+        var most = 0;
+        while (h.World.Time.time - startTime < 10f)
+        {
+            var before = h.WarriorPool.SpawnCount;
+            h.RunFrames(1);
+            most = Math.Max(most, h.WarriorPool.SpawnCount - before);
+        }
+        Assert.Equal(0.5f, house.SpawnWarriorTime, 5);
+        Assert.InRange(h.WarriorPool.SpawnCount - start, 19, 21);
+        Assert.Equal(1, most);
     }
 
     [Fact]

@@ -50,6 +50,11 @@ internal static class EffectLibrary
             new() { Burst = 8, LifeMin = 0.6f, LifeMax = 0.9f, SpeedMin = 3f, SpeedMax = 6f, Shape = EmitShape.Hemisphere, Height = 0.4f, Gravity = -9f, SizeStart = 0.14f, SizeEnd = 0.1f, Texture = "square", Tint = TintMode.Own, OwnColor = Stone, Spin = 12f },
         ],
         [BoosterEffects.AirStrikeBlast] = BoosterEffects.Blast,
+        ["muzzle_flash"] =
+        [
+            new() { Burst = 1, LifeMin = 0.09f, LifeMax = 0.09f, Shape = EmitShape.Still, SizeStart = 0.5f, SizeEnd = 0.8f, Additive = true, Tint = TintMode.Own, OwnColor = new Vector4(1f, 0.92f, 0.6f, 1f) },
+            new() { Burst = 5, LifeMin = 0.1f, LifeMax = 0.18f, SpeedMin = 2f, SpeedMax = 3.5f, Shape = EmitShape.Sphere, SizeStart = 0.12f, SizeEnd = 0f, Texture = "spark", Additive = true, Tint = TintMode.Light },
+        ],
         ["smoke"] =
         [
             new() { RatePerSecond = 8f, LifeMin = 1.5f, LifeMax = 2.2f, SpeedMin = 0.4f, SpeedMax = 0.8f, Shape = EmitShape.Up, Radius = 0.15f, Height = 0.2f, SizeStart = 0.3f, SizeEnd = 1f, Tint = TintMode.Own, OwnColor = Smoke with { W = 0.5f } },

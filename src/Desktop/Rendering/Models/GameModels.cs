@@ -26,6 +26,7 @@ internal static class GameModels
         RegisterProps(r);
         RegisterObstacles(r);
         HouseModels.RegisterAll(r);
+        TowerModels.RegisterAll(r);
         ResourceModels.RegisterAll(r);
     }
 

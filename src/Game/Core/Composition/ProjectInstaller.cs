@@ -9,7 +9,7 @@ namespace Core;
 /// <summary>
 /// The process-wide composition, in this order: application settings, the engine event relay (from its template,
 /// kept across scenes), the player's progress (loaded at once), the signal bus with <see cref="GameStartSignal"/>,
-/// and the sound player, which lives for the whole run.
+/// the sound player, which lives for the whole run, and the player's options.
 /// </summary>
 public sealed class ProjectInstaller(World world, GameLaunchOptions options, GameDesignerData designerData)
 {
@@ -18,6 +18,8 @@ public sealed class ProjectInstaller(World world, GameLaunchOptions options, Gam
     public PlayerDataProvider PlayerDataProvider { get; private set; } = null!;
     public SignalBus SignalBus { get; private set; } = null!;
     public SoundsManager SoundsManager { get; private set; } = null!;
+    public ApplicationSettingsProvider ApplicationSettings { get; private set; } = null!;
+    public ApplicationSettingsApplier ApplicationSettingsApplier { get; private set; } = null!;
 
     public void Install()
     {
@@ -42,5 +44,10 @@ public sealed class ProjectInstaller(World world, GameLaunchOptions options, Gam
         var cosmetic = options.Seed is int seed ? new SeededRandom(unchecked(seed * 31 + 7)) : SeededRandom.Unseeded();
         SoundsManager = new GameObject("SoundsManager").AddComponent<SoundsManager>();
         SoundsManager.Construct(designerData.AudioSourceSettings, world.Services.Get<IAudioBackend>() ?? new SilentAudio(), world.Store, cosmetic);
+
+        // The player's options (volumes, window, language, patterns) take effect before the first screen shows.
+        ApplicationSettings = new ApplicationSettingsProvider(world.Store);
+        ApplicationSettings.Initialize();
+        ApplicationSettingsApplier = new ApplicationSettingsApplier(world, ApplicationSettings, options.KeepWindow);
     }
 }

@@ -12,7 +12,7 @@ namespace Core;
 /// <summary>
 /// The UI scene: the heads-up title, the building label template and its factory, the screens' views (built in
 /// code, hidden), then the window container, which registers every screen in its fixed order (main, level, victory,
-/// defeat, the two challenge windows, ad break, settings, resume, exit, cheats), initialises them, and then starts
+/// defeat, the two challenge windows, ad break, settings, resume, exit, cheats, then pause and options), initialises them, and then starts
 /// following the current level. Screens still to be added to the game keep their place in the order below.
 /// </summary>
 public sealed class UiSceneInstaller(World world, ProjectInstaller project, GameScriptableObjInstaller game)
@@ -40,6 +40,9 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
     public MainScreenFraming? MainScreenFraming { get; private set; }
     public CheatsWindowController? CheatsWindow { get; private set; }
     public DebugConsoleController? DebugConsoleController { get; private set; }
+    public PausePopupController? PausePopup { get; private set; }
+    public OptionsPopupController? OptionsPopup { get; private set; }
+    public LevelPaceController? LevelPace { get; private set; }
 
     /// <summary>The boosters the level screen offers: the game scene's unless a test gives its own.</summary>
     public IBoosterManager? BoosterManager { get; init; }
@@ -83,6 +86,12 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         SettingsPopup = new SettingsPopupController(settingsView, WindowsContainer, relay, game.SoundsController);
         ResumePopup = new ResumePopupController(ResumePopupView.Create(popups));
         ExitPopup = new ExitGamePopUpController(ExitGamePopUpView.Create(popups), WindowsContainer, playerData);
+        // Pause and options: the options card is made last so it draws over the settings and pause popups.
+        PausePopup = new PausePopupController(PausePopupView.Create(popups), relay, WindowsContainer);
+        OptionsPopup = new OptionsPopupController(OptionsPopupView.Create(popups, ApplicationSettingsProvider.Languages.Select(l => l.Name).ToList()),
+            WindowsContainer, relay, project.ApplicationSettings);
+        SettingsOptionsEntry.AddTo(settingsView, SettingsPopup, WindowsContainer, project.ApplicationSettings);
+        LevelPace = new LevelPaceController(world, gameController, WindowsContainer, relay, LevelWindow, PausePopup, LevelPaceButtons.Build(levelView));
         MainScreenFraming = new GameObject("MainScreenFraming").AddComponent<MainScreenFraming>();
         MainScreenFraming.Construct(WindowsContainer, MainWindow.Screen.mapArea);
         // The console's look; its password check comes from the composition.
@@ -105,7 +114,11 @@ public sealed class UiSceneInstaller(World world, ProjectInstaller project, Game
         WindowsContainer.RegisterWindow(Context.Bind(ResumePopup));    // 9
         WindowsContainer.RegisterWindow(Context.Bind(ExitPopup));      // 10
         WindowsContainer.RegisterWindow(Context.Bind(CheatsWindow));   // 11
+        WindowsContainer.RegisterWindow(Context.Bind(PausePopup));
+        WindowsContainer.RegisterWindow(Context.Bind(OptionsPopup));
         WindowsContainer.InitializeWindows();
         WindowsContainer.Initialize();
+        Context.Bind(LevelPace).Initialize();
+        Context.Bind(new LanguageRefresh(project.ApplicationSettings, SettingsPopup, PausePopup, HudController, gameController));
     }
 }

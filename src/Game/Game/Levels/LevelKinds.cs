@@ -18,6 +18,8 @@ public sealed class LevelKinds
     public static LevelKinds CreateDefault() => new LevelKinds()
         .Register(BuildingsType.House, HouseFactory.Create)
         .Register(BuildingsType.Fortess, Fortess.Create)
+        .Register(BuildingsType.Tower, TowerFactory.Create)
+        .Register(BuildingsType.RocketTower, RocketTowerFactory.Create)
         .Register(BuildingsType.Resource, ResourceFactory.Create)
         .Register(BuildingsType.Flag, Flag.Create)
         .RegisterItem(MapItemType.Mine, Game.Items.MineFactory.Create)

@@ -339,16 +339,15 @@ public class WayBase : Way, IPoolable<IMemoryPool, Color>, IMutable<WayType, Way
     {
         if (building is null || !building.IsAlive || !building.IsExist) return;
         var interval = building.SpawnWarriorTime;
+        // At most one warrior per end per frame, but the frame that sends still counts its time: skipping it would
+        // lose a frame on every warrior, so slow frames (30 fps, or 3× speed) would send noticeably fewer.
         if (timer >= interval)
         {
             timer -= interval;
             if (isWayFromRiver && objectToWarHand is not null) building.SpawnWarrior(this, objectToWarHand);
             else building.SpawnWarrior(this);
         }
-        else
-        {
-            timer += delta;
-        }
+        timer += delta;
     }
 
     /// <summary>Lays the trigger box from <paramref name="a"/> to <paramref name="b"/>; its width and height stay.</summary>

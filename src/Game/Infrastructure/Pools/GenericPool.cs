@@ -37,9 +37,13 @@ public class GenericPool<TItem> : IMemoryPool where TItem : Component
     /// <summary>Hidden items, earliest despawned first.</summary>
     public IReadOnlyCollection<TItem> InactiveItems => inactiveList;
 
+    /// <summary>Items handed out since the pool was made (a reused item counts each time).</summary>
+    public int SpawnCount { get; private set; }
+
     /// <summary>A hidden item of <paramref name="template"/> if one is alive, else a new one built under the pool parent.</summary>
     public virtual TItem Spawn(string template)
     {
+        SpawnCount++;
         for (var node = inactiveList.First; node is not null;)
         {
             var next = node.Next;

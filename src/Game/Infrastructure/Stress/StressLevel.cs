@@ -41,8 +41,14 @@ public static class StressLevel
     /// <summary>Warriors per spawn group that keeps every house at its cap for a swarm of <paramref name="warriors"/>.</summary>
     public static int GroupFor(int warriors) => Math.Clamp((warriors + 2499) / 2500, 1, 4);
 
-    /// <summary>The level file.</summary>
-    public static string Json()
+    /// <summary>
+    /// The towers of the variant with shooting buildings (<see cref="Json"/> with towers): a tower and a rocket tower
+    /// per side in the open middle, at the houses' level, firing several shots a second into the swarm.
+    /// </summary>
+    public static readonly IReadOnlyList<string> TowerNames = ["BlueTower", "RedTower", "BlueRockets", "RedRockets"];
+
+    /// <summary>The level file; <paramref name="withTowers"/> adds <see cref="TowerNames"/>.</summary>
+    public static string Json(bool withTowers = false)
     {
         var sb = new StringBuilder();
         sb.Append("""
@@ -58,6 +64,19 @@ public static class StressLevel
             if (i > 0) sb.Append(",\n");
             sb.Append(CultureInfo.InvariantCulture,
                 $$"""    { "name": "{{Names[i]}}", "type": "House", "owner": "{{(IsBlue(i) ? "Blue" : "Red")}}", "position": [{{p.X:0.##}}, 0, {{p.Z:0.##}}], "startLevel": {{HouseLevel}}, "maxLevel": {{HouseLevel}}, "spawnWarriorSpeed": {{SpawnWarriorSpeed}}, "spawnPoints": {{formation}} }""");
+        }
+        if (withTowers)
+        {
+            // Point-symmetric, like the houses; the interval coefficients bring their high level down to a few shots a second.
+            foreach (var (name, type, side, x, z, extra) in new[]
+            {
+                ("BlueTower", "Tower", "Blue", -1.5f, -2.5f, "coefficientSpeedByLevelUp\": 100"),
+                ("RedTower", "Tower", "Red", 1.5f, 2.5f, "coefficientSpeedByLevelUp\": 100"),
+                ("BlueRockets", "RocketTower", "Blue", 1.5f, -2.5f, "coefficientShootByLevelUp\": 400"),
+                ("RedRockets", "RocketTower", "Red", -1.5f, 2.5f, "coefficientShootByLevelUp\": 400"),
+            })
+                sb.Append(CultureInfo.InvariantCulture,
+                    $",\n    {{ \"name\": \"{name}\", \"type\": \"{type}\", \"owner\": \"{side}\", \"position\": [{x:0.##}, 0, {z:0.##}], \"startLevel\": {HouseLevel}, \"maxLevel\": {HouseLevel}, \"{extra} }}");
         }
         sb.Append("\n  ]\n}\n");
         return sb.ToString();

@@ -47,6 +47,16 @@ public sealed class LocalizationControllerLocal : Component, ILocalizationContro
         }
     }
 
+    /// <summary>Switches to another shipped table (the options screen); texts already shown change when next set.</summary>
+    public void SetLanguage(string language)
+    {
+        var next = string.IsNullOrWhiteSpace(language) ? FallbackLanguage : language.Trim();
+        if (next == Language && texts.Count > 0) return;
+        Language = next;
+        reportedMissing.Clear();
+        Init();
+    }
+
     /// <summary>True when the chosen language or English holds a text for <paramref name="key"/>.</summary>
     public bool HasText(string key) => texts.ContainsKey(key) || fallback.ContainsKey(key);
 

@@ -77,6 +77,23 @@ public sealed class LocalizationPlacements
     public const string ChallengeHeaderCompleted = "challenge_header_completed";
     public const string LocationHeaderNewRegion = "location_header_new_region";
     public const string ButtonRestart = "button_restart";
+    // Pause, game speed and the options screen.
+    public const string HeaderPaused = "header_paused";
+    public const string ButtonOptions = "button_options";
+    public const string ButtonMainScreen = "button_main_screen";
+    public const string OptionsHeader = "options_header";
+    public const string OptionsMusicVolume = "options_music_volume";
+    public const string OptionsSoundVolume = "options_sound_volume";
+    public const string OptionsFullscreen = "options_fullscreen";
+    public const string OptionsLanguage = "options_language";
+    public const string OptionsPatterns = "options_patterns";
+    public const string OptionsKeys = "options_keys";
+    public const string OptionOn = "option_on";
+    public const string OptionOff = "option_off";
+    public const string KeysPause = "keys_pause";
+    public const string KeysSpeed = "keys_speed";
+    public const string KeysBack = "keys_back";
+    public const string KeysFullscreen = "keys_fullscreen";
 
     // Description of the mines hint panel.
     public const string GameTutorMinesDescr = "game_tutor_minеs_descr";

@@ -360,7 +360,7 @@ public sealed class LevelWindowController : WindowBaseController
     {
         if (ChangedConstants.IsDailyChallengeLevel)
         {
-            World.Time.timeScale = 0f;
+            GameTimeScale.Of(World).SetStop(TimeStop.DailyRestartPanel, true);
             levelView.RestartWindowChangeActiveState(true);
             return;
         }
@@ -374,7 +374,7 @@ public sealed class LevelWindowController : WindowBaseController
     private void RestartClick() => World.StartRoutine(async () =>
     {
         await ShowInterOnRestartLevel();
-        World.Time.timeScale = 1f;
+        GameTimeScale.Of(World).SetStop(TimeStop.DailyRestartPanel, false);
         levelView.RestartWindowChangeActiveState(false);
         gameController.RestartAndPlay();
     }, "Level screen: restart");
@@ -382,9 +382,20 @@ public sealed class LevelWindowController : WindowBaseController
     private void LeaveMissionCLick() => World.StartRoutine(async () =>
     {
         await ShowInterOnRestartLevel();
-        World.Time.timeScale = 1f;
+        GameTimeScale.Of(World).SetStop(TimeStop.DailyRestartPanel, false);
         gameController.Restart();
     }, "Level screen: leave mission");
+
+    /// <summary>
+    /// The pause panel's restart (<paramref name="play"/>) and its way back to the main screen: the same level-end
+    /// report, interstitial and booster clean-up as the back button and the daily restart panel.
+    /// </summary>
+    public void RestartFromPause(bool play) => World.StartRoutine(async () =>
+    {
+        await ShowInterOnRestartLevel();
+        if (play) gameController.RestartAndPlay();
+        else gameController.Restart();
+    }, "Level screen: restart from the pause panel");
 
     private async Task ShowInterOnRestartLevel()
     {

@@ -9,12 +9,12 @@ namespace UI.Windows;
 
 /// <summary>
 /// Developer shortcut to a screen (the desktop's --open-screen): once the first level is built it opens the
-/// settings, exit or ad-break screen, the developer console's password panel, its controls or the cheats panel, or ends the level at once as a win or a loss so the result screens come up
+/// settings, options, exit or ad-break screen, the pause panel, the level at 3× speed, the developer console's password panel, its controls or the cheats panel, or ends the level at once as a win or a loss so the result screens come up
 /// through their normal flow.
 /// </summary>
 public static class DeveloperScreens
 {
-    public static IReadOnlyList<string> Names { get; } = ["main", "victory", "defeat", "settings", "exit", "adbreak", "rate", "password", "console", "cheats", "challenges", "daily-victory"];
+    public static IReadOnlyList<string> Names { get; } = ["main", "victory", "defeat", "settings", "exit", "adbreak", "rate", "password", "console", "cheats", "challenges", "daily-victory", "pause", "speed3", "options"];
 
     /// <summary>Starts a routine on the composition's world that opens <paramref name="screen"/> (one of <see cref="Names"/>).</summary>
     public static void Open(GameComposition composition, string screen)
@@ -46,6 +46,16 @@ public static class DeveloperScreens
         {
             case "settings":
                 ui.WindowCommands!.OpenPopup<SettingsPopupController>();
+                break;
+            case "options":
+                ui.WindowCommands!.OpenPopup<SettingsPopupController>();
+                ui.WindowCommands!.OpenPopup<OptionsPopupController>();
+                break;
+            case "pause" or "speed3":
+                if (level.State.CurrentValue == LevelState.Loaded) game.StartLevel();
+                await world.Scheduler.WaitUntil(() => ui.WindowsContainer!.OpenedWindow is LevelWindowController);
+                if (screen == "pause") ui.LevelPace!.Pause();
+                else ui.LevelPace!.SetSpeed(3);
                 break;
             case "exit":
                 ui.WindowsContainer!.OpenExitGamePopUp();

@@ -63,7 +63,8 @@ public sealed class HouseGrowth : IDisposable
     {
         currentTime += clock.deltaTime;
         if (currentTime < targetTime) return;
-        currentTime = 0f;
+        // The overshoot carries over (at most one step a frame), so growth does not depend on the frame rate.
+        currentTime = MathF.Min(currentTime - targetTime, targetTime);
         GrowEvent?.Invoke();
     }
 }

@@ -89,6 +89,7 @@ public static class ModelNames
                     names.Add(Warrior(appearance, warrior));
                 names.Add(WarriorMark(appearance, Core.WarriorType.Defense));
             }
+            foreach (var tower in TowerModelNames.All) names.Add(tower);
             return [.. names];
         }
     }

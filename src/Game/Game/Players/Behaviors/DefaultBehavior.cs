@@ -47,13 +47,12 @@ public sealed class DefaultBehavior : Behavior
     {
         var ai = aiPlayerController;
         if (ai is null) return;
-        if (timer < actionDelay)
-        {
-            timer += world.Time.deltaTime;
-            return;
-        }
-        timer -= actionDelay;
-        Act(ai);
+        // At most one action a frame; the acting frame still counts its time, so the pace of the computer does
+        // not depend on the frame rate or the game speed.
+        var due = timer >= actionDelay;
+        if (due) timer -= actionDelay;
+        timer += world.Time.deltaTime;
+        if (due) Act(ai);
     }
 
     private void Act(AiPlayerController ai)

@@ -28,4 +28,7 @@ public interface IRocketTower
     /// owner, or at random when the target is nearly empty. True when the path was destroyed.
     /// </summary>
     bool TryToDestroyLine();
+
+    /// <summary>A rocket was still in the air when its path went: it explodes at <paramref name="point"/>.</summary>
+    void RocketLost(Vector3 point) { }
 }

@@ -32,6 +32,8 @@ public sealed class WayPath : Way, IPoolable<IMemoryPool, Color, IRocketTower, M
     internal BoxCollider wayCollider = null!;
     internal List<GameObject> destroyRocketParticle = [];
     internal GameObject? endWayCircle;
+    internal RocketFly[] rocketFlights = [];
+    internal Game.Warriors.CollisionCheckerInSphere? destroyObjectsCollider;
 
     private IMemoryPool? pool;
     private GameObject? emptyObject;
@@ -39,8 +41,9 @@ public sealed class WayPath : Way, IPoolable<IMemoryPool, Color, IRocketTower, M
     private IRocketTower? curRocketTower;
     private Building? endWayPathHouse;
     private bool isPathCreating;
-    private Vector3[] endWayPath = [];
+    private readonly List<Vector3> endWayPath = new(ArcSamples + 1);
     private readonly List<Vector3> samples = new(ArcSamples + 1);
+    private readonly RocketCurve curve = new();
 
     /// <summary>True while the path is out of its pool.</summary>
     public override bool IsExist => pool is not null;
@@ -56,6 +59,13 @@ public sealed class WayPath : Way, IPoolable<IMemoryPool, Color, IRocketTower, M
 
     /// <summary>The points a rocket flies through: the arc without its first point.</summary>
     public IReadOnlyList<Vector3> EndWayPath => endWayPath;
+
+    /// <summary>The curve the rockets fly along, through <see cref="EndWayPath"/>.</summary>
+    public RocketCurve Curve => curve;
+
+    public IReadOnlyList<RocketFly> Rockets => rocketFlights;
+    public IReadOnlyList<GameObject> Explosions => destroyRocketParticle;
+    public Game.Warriors.CollisionCheckerInSphere? AreaHit => destroyObjectsCollider;
 
     public float Height => height;
     public float RocketMoveTime => rocketMoveTime;
@@ -145,8 +155,9 @@ public sealed class WayPath : Way, IPoolable<IMemoryPool, Color, IRocketTower, M
         if (line.positionCount <= 2) UpdatePath(endPoint, launch);
 
         var count = line.positionCount;
-        endWayPath = new Vector3[Math.Max(0, count - 1)];
-        for (var i = 1; i < count; i++) endWayPath[i - 1] = line.GetPosition(i);
+        endWayPath.Clear();
+        for (var i = 1; i < count; i++) endWayPath.Add(line.GetPosition(i));
+        curve.Set(endWayPath);
         if (count > 0)
             foreach (var r in rocket)
                 r.transform.position = line.GetPosition(0);
@@ -165,11 +176,56 @@ public sealed class WayPath : Way, IPoolable<IMemoryPool, Color, IRocketTower, M
     /// <summary>The path was aimed at a building whose level is below 3.</summary>
     public bool CheckHouseLevelOfEnemyHouse() => endWayPathHouse is not null && endWayPathHouse.HouseLevel.CurrentValue < 3;
 
+    /// <summary>
+    /// Launches one rocket along the path: the last rocket that is not in the air (the first when all are). It lands
+    /// after the flight time and hits the area there.
+    /// </summary>
+    public void Attack()
+    {
+        if (!IsExist || rocketFlights.Length == 0 || endWayPath.Count == 0) return;
+        var chosen = rocketFlights[0];
+        foreach (var r in rocketFlights)
+            if (!r.gameObject.activeSelf) chosen = r;
+        chosen.Launch(curve, rocketMoveTime);
+    }
+
+    /// <summary>
+    /// A rocket landed: an explosion shows there (the second effect while the first still plays), the area is hit
+    /// on behalf of the tower's owner and the rocket goes back to the launch point, hidden.
+    /// </summary>
+    internal void OnRocketArrived(RocketFly flight)
+    {
+        var point = flight.transform.position;
+        if (destroyRocketParticle.Count > 0)
+        {
+            var effect = destroyRocketParticle[0];
+            if (destroyRocketParticle.Count > 1 && IsShowing(effect)) effect = destroyRocketParticle[1];
+            effect.transform.position = point;
+            effect.SetActive(true);
+            effect.GetComponent<ParticleEffect>()?.Play();
+        }
+        var side = TowerOwner;
+        if (side is not null) destroyObjectsCollider?.CheckCollisionsInSphere(point, side);
+        flight.Stop();
+        if (line.positionCount > 0) flight.transform.position = line.GetPosition(0);
+        if (side is { PlayerType: Core.PlayerType.Player }) TolmarSound.SoundsManager.PlayFirst(Other.Constants.SoundsPlacements.PlayerMineBoom);
+    }
+
+    private static bool IsShowing(GameObject effect) =>
+        effect.activeSelf && effect.GetComponent<ParticleEffect>() is not { isPlaying: false };
+
     /// <summary>Removes the path: the tower regains its free path, rockets and effects hide, the path goes back to its pool.</summary>
     public override void DestroyWay()
     {
         if (!IsExist) return;
-        curRocketTower?.WayPathDestroyed(this);
+        var tower = curRocketTower;
+        tower?.WayPathDestroyed(this);
+        // Rockets in the air explode where they are (on the tower's own effects: the path's hide with it).
+        foreach (var f in rocketFlights)
+        {
+            if (f.IsFlying) tower?.RocketLost(f.transform.position);
+            f.Stop();
+        }
         foreach (var r in rocket) r.SetActive(false);
         foreach (var effect in destroyRocketParticle) effect.SetActive(false);
         var owner = pool;
@@ -188,7 +244,8 @@ public sealed class WayPath : Way, IPoolable<IMemoryPool, Color, IRocketTower, M
         line.positionCount = 0;
         curRocketTower = null;
         endWayPathHouse = null;
-        endWayPath = [];
+        endWayPath.Clear();
+        foreach (var f in rocketFlights) f.Stop();
         pool = null;
     }
 

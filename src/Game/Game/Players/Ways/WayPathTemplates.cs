@@ -17,6 +17,11 @@ public static class WayPathTemplates
     public const string LineTexture = "line_arrow";
     public const float LineWidth = 0.22f;
 
+    /// <summary>Rockets of one path: as many can be in the air at once.</summary>
+    public const int Rockets = 3;
+
+    public const string ExplosionEffect = "explosion";
+
     public static void Register(TemplateRegistry templates)
     {
         if (!templates.Has(Name)) templates.Register(Name, Build);
@@ -58,6 +63,42 @@ public static class WayPathTemplates
         path.line = line;
         path.wayCollider = collider;
         path.endWayCircle = marker;
+
+        var rockets = new GameObject[Rockets];
+        var renderers = new MeshRenderer[Rockets];
+        var flights = new RocketFly[Rockets];
+        for (var i = 0; i < Rockets; i++)
+        {
+            var rocket = new GameObject("Rocket " + i, root.transform);
+            var body = rocket.AddComponent<MeshRenderer>();
+            body.model = Settings.TowerModelNames.Rocket;
+            body.material = new Material(Color.FromHex("#D1D5DB")) { name = "rocket" };
+            var trail = rocket.AddComponent<TrailRenderer>();
+            trail.time = 0.35f;
+            trail.startWidth = 0.16f;
+            trail.endWidth = 0.02f;
+            trail.minVertexDistance = 0.08f;
+            trail.startColor = new Color(0.95f, 0.93f, 0.9f, 0.85f);
+            trail.endColor = new Color(0.6f, 0.6f, 0.62f, 0f);
+            var flight = rocket.AddComponent<RocketFly>();
+            flight.path = path;
+            flight.trail = trail;
+            rocket.SetActive(false);
+            (rockets[i], renderers[i], flights[i]) = (rocket, body, flight);
+        }
+        path.rocket = rockets;
+        path.rocketRender = renderers;
+        path.rocketFlights = flights;
+        for (var i = 0; i < 2; i++)
+        {
+            var explosion = new GameObject("DestroyRocketParticle " + i, root.transform);
+            var effect = explosion.AddComponent<ParticleEffect>();
+            effect.effect = ExplosionEffect;
+            effect.playOnAwake = false;
+            explosion.SetActive(false);
+            path.destroyRocketParticle.Add(explosion);
+        }
+        path.destroyObjectsCollider = root.AddComponent<Game.Warriors.CollisionCheckerInSphere>();
         return root;
     }
 }

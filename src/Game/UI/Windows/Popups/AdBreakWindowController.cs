@@ -5,11 +5,11 @@ namespace UI.Windows;
 
 /// <summary>
 /// The ad break before a capture interstitial: the break picture fades in and the level slows to a fifth of its
-/// speed; closing restores the speed and fades the picture out.
+/// speed (a pause still stops it); closing restores the speed and fades the picture out.
 /// </summary>
 public sealed class AdBreakWindowController : WindowBaseController
 {
-    public const float SlowTimeScale = 0.2f;
+    public const float SlowTimeScale = Game.GameTimeScale.AdBreakScale;
 
     private readonly AdBreakWindowView adBreakView;
 
@@ -22,12 +22,12 @@ public sealed class AdBreakWindowController : WindowBaseController
         // Shown directly: no OpenEvent.
         adBreakView.Open();
         adBreakView.adBreakText.text = Upper(LocalizationPlacements.HeaderAdBreak) + "!";
-        view.world.Time.timeScale = SlowTimeScale;
+        Game.GameTimeScale.Of(view.world).SetAdBreak(true);
     }
 
     public override void Close()
     {
-        view.world.Time.timeScale = 1f;
+        Game.GameTimeScale.Of(view.world).SetAdBreak(false);
         adBreakView.Close();
     }
 }
