@@ -33,7 +33,7 @@ public static class Aims
         new("a frame with 400 buildings", "≤ 4 ms", "buildings", c => c.StartsWith("400 ", StringComparison.Ordinal), "frame median", Pick.First, v => v <= 4, "ms"),
         new("buildings growth per doubling (largest)", "≤ 2.2 x", "buildings", _ => true, "growth per doubling", Pick.Max, v => v <= 2.2, "x"),
         new("buildings bytes a frame (largest)", "0 bytes", "buildings", _ => true, "allocated per frame", Pick.Max, v => v == 0, "bytes"),
-        new("battle bytes a frame (largest)", "0 bytes", "battle", _ => true, "allocated per frame", Pick.Max, v => v == 0, "bytes"),
+        new("battle bytes a frame (largest)", "0 bytes", "battle", _ => true, "allocated per frame, no pool growing", Pick.Max, v => v == 0, "bytes"),
         new("route drawing and computer decisions, bytes a frame (largest)", "0 bytes", "input", _ => true, "allocated per frame", Pick.Max, v => v == 0, "bytes"),
         new("start-up to the first drawn main screen (median)", "≤ 1.0 s", "startup", c => c.StartsWith("first drawn", StringComparison.Ordinal), "median", Pick.First, v => v <= 1000, "ms"),
         new("level switch (median)", "≤ 50 ms", "startup", c => c.StartsWith("level switch", StringComparison.Ordinal), "median", Pick.First, v => v <= 50, "ms"),
