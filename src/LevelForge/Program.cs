@@ -21,6 +21,7 @@ public static class Program
         {
             "generate" => GenerateCommand.Run(options, Console.Out),
             "check" => CheckCommand.Run(options, Console.Out),
+            "redraw" => RedrawCommand.Run(options, Console.Out),
             _ => Usage(options.Command),
         };
     }

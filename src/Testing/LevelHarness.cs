@@ -307,6 +307,8 @@ public sealed class LevelHarness : IDisposable
         go.transform.LookAt(GameScriptableObjInstaller.CameraTarget);
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = GameScriptableObjInstaller.CameraFieldOfView;
+        // Building labels and tutorial hands project through it, as in the game scene.
+        go.AddComponent<Other.CameraTransformMatrix>();
         return camera;
     }
 

@@ -9,7 +9,7 @@ namespace Linefront.LevelForge.Checking;
 /// <summary>Checks one level file: it loads through the game's loader, it keeps the shape rules, and the scripted human wins it.</summary>
 public static class LevelCheck
 {
-    public static LevelReport Run(LevelEntry entry, string directory, IMatchSimulator? simulator, float timeLimit)
+    public static LevelReport Run(LevelEntry entry, string directory, IMatchSimulator? simulator, float timeLimit, bool weakPlayers = true)
     {
         var watch = Stopwatch.StartNew();
         var path = Path.Combine(directory, entry.Id + ".json");
@@ -40,7 +40,11 @@ public static class LevelCheck
         else if (standIns.Count > 0) simulation = SimulationResult.NotAvailable("the level holds kinds this build lacks: " + string.Join(", ", standIns));
         else if (faults.Count > 0) simulation = SimulationResult.NotAvailable("shape rules fail");
         else simulation = simulator.Play(text, entry, timeLimit);
-        return Report(entry, faults, standIns, simulation, watch);
+        if (!weakPlayers || simulation.Outcome == MatchOutcome.NotAvailable || simulator is null) return Report(entry, faults, standIns, simulation, watch);
+        // The weaker players measure how hard the level is.
+        var passive = simulator.Play(text, entry, timeLimit, PlayerStyle.Passive);
+        var naive = simulator.Play(text, entry, timeLimit, PlayerStyle.Naive);
+        return Report(entry, faults, standIns, simulation, watch) with { Passive = passive, Naive = naive };
     }
 
     private static LevelReport Report(LevelEntry entry, IReadOnlyList<string> faults, IReadOnlyList<string> standIns, SimulationResult simulation, Stopwatch watch) =>

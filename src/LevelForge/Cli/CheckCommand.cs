@@ -4,6 +4,7 @@ using System.Reflection;
 using System.Text.Json;
 using Linefront.LevelForge.Catalogue;
 using Linefront.LevelForge.Checking;
+using Linefront.LevelForge.Report;
 using Linefront.LevelForge.Simulation;
 
 namespace Linefront.LevelForge.Cli;
@@ -27,7 +28,7 @@ public static class CheckCommand
         {
             var simulator = Simulator(options);
             foreach (var entry in entries)
-                output.WriteLine(ReportPrefix + JsonSerializer.Serialize(LevelCheck.Run(entry, directory, simulator, options.TimeLimit)));
+                output.WriteLine(ReportPrefix + JsonSerializer.Serialize(LevelCheck.Run(entry, directory, simulator, options.TimeLimit, options.WeakPlayers)));
             return 0;
         }
 
@@ -35,8 +36,11 @@ public static class CheckCommand
         var jobs = Math.Clamp(options.Jobs, 1, Math.Max(1, entries.Count));
         var reports = jobs == 1 ? RunHere(entries, directory, options) : RunInWorkers(entries, directory, options, jobs, output);
         if (reports is null) return 3;
+        var misses = DifficultyTargets.Check(entries, reports).Concat(VarietyRules.Check(entries, directory)).ToList();
         Print(entries, reports, output, watch.Elapsed, jobs);
-        return entries.All(e => reports.TryGetValue(e.Id, out var r) && r.Passed) ? 0 : 1;
+        DifficultyReport.PrintMisses(misses, options.TargetsFail, output);
+        if (options.Docs is { } docs) DifficultyReport.WriteDocs(entries, reports, docs, output);
+        return entries.All(e => reports.TryGetValue(e.Id, out var r) && r.Passed) && (misses.Count == 0 || !options.TargetsFail) ? 0 : 1;
     }
 
     private static IMatchSimulator? Simulator(ForgeOptions options) =>
@@ -45,7 +49,7 @@ public static class CheckCommand
     private static Dictionary<string, LevelReport> RunHere(List<LevelEntry> entries, string directory, ForgeOptions options)
     {
         var simulator = Simulator(options);
-        return entries.ToDictionary(e => e.Id, e => LevelCheck.Run(e, directory, simulator, options.TimeLimit));
+        return entries.ToDictionary(e => e.Id, e => LevelCheck.Run(e, directory, simulator, options.TimeLimit, options.WeakPlayers));
     }
 
     private static Dictionary<string, LevelReport>? RunInWorkers(List<LevelEntry> entries, string directory, ForgeOptions options, int jobs, TextWriter output)
@@ -88,6 +92,7 @@ public static class CheckCommand
         if (!options.Simulation) start.ArgumentList.Add("--no-simulation");
         if (options.SideRoutes) start.ArgumentList.Add("--side-routes");
         if (options.StandInComputers) start.ArgumentList.Add("--stand-in-computers");
+        if (!options.WeakPlayers) start.ArgumentList.Add("--no-weak-players");
         start.ArgumentList.Add("--only");
         foreach (var entry in batch) start.ArgumentList.Add(entry.Id);
         return start;
@@ -95,7 +100,7 @@ public static class CheckCommand
 
     private static void Print(List<LevelEntry> entries, Dictionary<string, LevelReport> reports, TextWriter output, TimeSpan elapsed, int jobs)
     {
-        output.WriteLine($"{"level",-24} {"shape",-7} {"simulation",-14} {"time s",7} {"captures",8}");
+        output.WriteLine($"{"level",-24} {"shape",-7} {"simulation",-14} {"time s",7} {"captures",8} {"computer",8} {"passive",-9} {"naive",-9}");
         var unavailable = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var entry in entries)
         {
@@ -115,7 +120,8 @@ public static class CheckCommand
             };
             var time = s.Outcome == MatchOutcome.NotAvailable ? "" : s.GameTime.ToString("0.0", CultureInfo.InvariantCulture);
             var captures = s.Outcome == MatchOutcome.NotAvailable ? "" : s.Captures.ToString(CultureInfo.InvariantCulture);
-            output.WriteLine($"{entry.Id,-24} {(r.Faults.Count == 0 ? "ok" : "FAIL"),-7} {sim,-14} {time,7} {captures,8}");
+            var peak = s.Outcome == MatchOutcome.NotAvailable ? "" : s.ComputerShare.ToString("P0", CultureInfo.InvariantCulture);
+            output.WriteLine($"{entry.Id,-24} {(r.Faults.Count == 0 ? "ok" : "FAIL"),-7} {sim,-14} {time,7} {captures,8} {peak,8} {DifficultyReport.Short(r.Passive),-9} {DifficultyReport.Short(r.Naive),-9}");
             foreach (var fault in r.Faults) output.WriteLine("    " + fault);
             if (s.Outcome is MatchOutcome.Lost or MatchOutcome.TimedOut or MatchOutcome.Failed && s.Detail.Length > 0) output.WriteLine("    " + s.Detail);
             if (s.Outcome == MatchOutcome.NotAvailable)
@@ -159,11 +165,7 @@ public static class CheckCommand
     }
 
     /// <summary>The number in a level id ("LevelView 21_RS" is 21).</summary>
-    public static int IdNumber(LevelEntry e)
-    {
-        var digits = new string(e.Id.SkipWhile(c => !char.IsDigit(c)).TakeWhile(char.IsDigit).ToArray());
-        return digits.Length == 0 ? -1 : int.Parse(digits, CultureInfo.InvariantCulture);
-    }
+    public static int IdNumber(LevelEntry e) => DifficultyTargets.Number(e);
 
     private static List<LevelEntry>? Select(IReadOnlyList<string> only, TextWriter output)
     {

@@ -17,6 +17,14 @@ public sealed class ForgeOptions
             --side-routes lets the scripted player make routes through the sides' route operation instead of
             drags (for balancing; the check proper plays through drags); --stand-in-computers adds a simple
             computer player of LevelForge's own for the computer sides (balancing while the game's does not act).
+            Each level is also played by a passive and a naive player (--no-weak-players skips them); the levels
+            outside the difficulty and variety targets are named and fail the check (--report-targets only names them,
+            for a build whose levels are being drawn again). --docs DIR writes the difficulty table into
+            DIR/levels.md and its plot to DIR/levels-difficulty.png.
+        Linefront.LevelForge redraw --only ID... [--max N] [--naive-loses] [--avoid-buildings N,M]
+            Prints, for each level, the first redraw count (up to N more, 12 by default) whose map the scripted
+            player wins 40 s inside the time limit and the passive player does not (nor, with --naive-loses, the
+            naive player); --avoid-buildings skips maps with those building counts. For LevelSchedule.Redraws.
         """;
 
     public string Command { get; private init; } = "";
@@ -29,6 +37,12 @@ public sealed class ForgeOptions
     public bool Simulation { get; private init; } = true;
     public bool SideRoutes { get; private init; }
     public bool StandInComputers { get; private init; }
+    public bool WeakPlayers { get; private init; } = true;
+    public string? Docs { get; private init; }
+    public bool TargetsFail { get; private init; } = true;
+    public int MaxRedraws { get; private init; } = 12;
+    public bool NaiveLoses { get; private init; }
+    public List<int> AvoidBuildings { get; } = [];
 
     /// <summary>Internal: this process is one batch of a parallel check and reports in lines for its parent.</summary>
     public bool Worker { get; private init; }
@@ -45,6 +59,12 @@ public sealed class ForgeOptions
         var sideRoutes = false;
         var standIns = false;
         var worker = false;
+        var weak = true;
+        string? docs = null;
+        var targetsFail = true;
+        var maxRedraws = 12;
+        var naiveLoses = false;
+        var avoid = new List<int>();
         var only = new List<string>();
         for (var i = 1; i < args.Count; i++)
         {
@@ -60,6 +80,12 @@ public sealed class ForgeOptions
                 case "--side-routes": sideRoutes = true; break;
                 case "--stand-in-computers": standIns = true; break;
                 case "--worker": worker = true; break;
+                case "--no-weak-players": weak = false; break;
+                case "--docs": docs = Value(); break;
+                case "--report-targets": targetsFail = false; break;
+                case "--max": maxRedraws = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                case "--naive-loses": naiveLoses = true; break;
+                case "--avoid-buildings": avoid.AddRange(Value().Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture))); break;
                 case "--only":
                     while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) only.Add(args[++i]);
                     break;
@@ -79,8 +105,14 @@ public sealed class ForgeOptions
             SideRoutes = sideRoutes,
             StandInComputers = standIns,
             Worker = worker,
+            WeakPlayers = weak,
+            Docs = docs,
+            TargetsFail = targetsFail,
+            MaxRedraws = maxRedraws,
+            NaiveLoses = naiveLoses,
         };
         options.Only.AddRange(only);
+        options.AvoidBuildings.AddRange(avoid);
         return options;
     }
 }

@@ -16,6 +16,15 @@ internal sealed class DraftLevel
     public readonly List<DraftObstacleGroup> Obstacles = [];
     public readonly List<DraftItem> Items = [];
 
+    /// <summary>The hint panel that opens when play starts, in the level that introduces a kind.</summary>
+    public TutorVariants? Popup;
+
+    /// <summary>The tower tutorial's drag, from a house of the human to a tower, in the first level with towers.</summary>
+    public (string Home, string Tower)? TowerTutorial;
+
+    /// <summary>Step texts that explain a kind without a hint panel, in the level that introduces it.</summary>
+    public IReadOnlyList<string>? StepTexts;
+
     public DraftBuilding Building(string name) => Buildings.First(b => b.Name == name);
 }
 

@@ -34,6 +34,9 @@ public static class LevelGenerator
             faults = ShapeRules.Check(geometry, plan.IsDaily).ToList();
             if (faults.Count > 0) continue;
             draw.Openings(geometry);
+            draft.Popup = HintPanels.For(plan, draft);
+            draft.TowerTutorial = HintPanels.TowerTutorial(plan, draft, geometry);
+            draft.StepTexts = StepHints.For(plan, draft);
             return LevelWriter.Write(draft);
         }
         throw new InvalidOperationException($"{plan.Entry.Id}: no attempt keeps the shape rules; the last one broke: {string.Join("; ", faults)}");
@@ -102,6 +105,7 @@ public static class LevelGenerator
             Jitter();
             PlaceItems();
             Behaviours();
+            HintPanels.EnsureAttackHouse(plan, level);
 
             level.Environment = plan.IsDaily ? "EnvDaily" : Environments[(plan.Number - 1) / 10 % Environments.Length];
             if (plan.IsDaily) level.HouseAmountForDailyChallenge = level.Buildings.Count(b => b.Type != BuildingsType.Resource);

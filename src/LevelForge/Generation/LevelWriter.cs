@@ -27,11 +27,34 @@ internal static class LevelWriter
         top.Add(Field("buildings", List(level.Buildings.Select(Building), "    ")));
         if (level.Obstacles.Count > 0) top.Add(Field("obstacles", List(level.Obstacles.Select(Group), "    ")));
         if (level.Items.Count > 0) top.Add(Field("items", List(level.Items.Select(Item), "    ")));
+        if (Tutorial(level) is { } tutorial) top.Add(Field("tutorial", tutorial));
 
         var text = new StringBuilder("{\n");
         for (var i = 0; i < top.Count; i++)
             text.Append("  ").Append(top[i]).Append(i < top.Count - 1 ? ",\n" : "\n");
         return text.Append("}\n").ToString();
+    }
+
+    private static string? Tutorial(DraftLevel level)
+    {
+        var fields = new List<string>();
+        if (level.TowerTutorial is { } tower)
+        {
+            fields.Add(Field("script", Str(nameof(TutorialScript.TowerTutorial))));
+            fields.Add(Field("playerHouse", Str(tower.Home)));
+            fields.Add(Field("firstHouse", Str(tower.Tower)));
+        }
+        else if (level.Popup is not null || level.StepTexts is not null)
+        {
+            fields.Add(Field("script", Str(nameof(TutorialScript.Steps))));
+        }
+        if (level.Popup is { } popup) fields.Add(Field("popup", Str(popup.ToString())));
+        if (level.TowerTutorial is null && level.StepTexts is { } texts)
+        {
+            fields.Add(Field("texts", "[" + string.Join(", ", texts.Select(Str)) + "]"));
+            fields.Add(Field("steps", "[" + string.Join(", ", StepHints.Steps(texts.Count)) + "]"));
+        }
+        return fields.Count == 0 ? null : Obj(fields);
     }
 
     private static string Side(DraftSide s)

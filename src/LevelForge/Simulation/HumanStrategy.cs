@@ -26,7 +26,7 @@ namespace Linefront.LevelForge.Simulation;
 /// building of a computer side.
 /// A level this player cannot win in the time limit is too hard, or broken.
 /// </summary>
-public sealed class HumanStrategy
+public sealed class HumanStrategy : IPlayerStrategy
 {
     /// <summary>Game seconds between two looks at the map.</summary>
     public const float Period = 0.5f;

@@ -9,4 +9,8 @@ public interface IMatchSimulator
     string? Unavailable { get; }
 
     SimulationResult Play(string json, LevelEntry entry, float timeLimit);
+
+    /// <summary>Plays the level with the given player on the human side.</summary>
+    SimulationResult Play(string json, LevelEntry entry, float timeLimit, PlayerStyle style) =>
+        style == PlayerStyle.Scripted ? Play(json, entry, timeLimit) : SimulationResult.NotAvailable("this simulator plays only the scripted player");
 }

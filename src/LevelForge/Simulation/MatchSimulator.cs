@@ -60,7 +60,9 @@ public sealed class MatchSimulator : IMatchSimulator
 
     public string? Unavailable => unavailable.Value;
 
-    public SimulationResult Play(string json, LevelEntry entry, float timeLimit)
+    public SimulationResult Play(string json, LevelEntry entry, float timeLimit) => Play(json, entry, timeLimit, PlayerStyle.Scripted);
+
+    public SimulationResult Play(string json, LevelEntry entry, float timeLimit, PlayerStyle style)
     {
         if (Unavailable is { } why) return SimulationResult.NotAvailable(why);
         using var world = new HeadlessWorld(seed: StableSeed.Of(entry.Id), frameDelta: FrameDelta);
@@ -76,7 +78,7 @@ public sealed class MatchSimulator : IMatchSimulator
         using (harness)
         {
             var (g, count) = gestures(harness, world);
-            return MatchRunner.Run(harness, g, count, timeLimit, standInComputers);
+            return MatchRunner.Run(harness, g, count, timeLimit, standInComputers, style);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Houses;
 using Linefront.Testing;
 
@@ -41,5 +42,29 @@ public sealed class SideGestures(LevelHarness harness) : IGestures
         Count++;
         harness.RunFrames(FramesPerGesture + 12);
         if (Routes.Sends(from, to)) harness.CutWay(from.name, to.name);
+    }
+
+    public void Press(UI.Widgets.SimpleButton button)
+    {
+        Count++;
+        harness.World.RunInside(() => button.Button.SimulateClick());
+        harness.RunFrames(FramesPerGesture);
+    }
+
+    public void Swipe(Vector3 from, Vector3 to)
+    {
+        Count++;
+        harness.RunFrames(FramesPerGesture + 12);
+        foreach (var route in harness.Routes.ToList())
+        {
+            if (route.End is null || harness.OwnerType(route.Start) != Core.PlayerType.Player) continue;
+            if (Crosses(from, to, harness.Building(route.Start).WayPosition, harness.Building(route.End).WayPosition)) harness.CutWay(route.Start, route.End);
+        }
+    }
+
+    private static bool Crosses(Vector3 p1, Vector3 p2, Vector3 q1, Vector3 q2)
+    {
+        static float Side(Vector3 a, Vector3 b, Vector3 c) => (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
+        return Side(p1, p2, q1) * Side(p1, p2, q2) < 0f && Side(q1, q2, p1) * Side(q1, q2, p2) < 0f;
     }
 }

@@ -69,6 +69,18 @@ public sealed class TouchGestures : IGestures
         }
     }
 
+    public void Press(UI.Widgets.SimpleButton button)
+    {
+        Count++;
+        headless.ClickScreen(Linefront.Engine.UI.UiEventSystem.ScreenCenterOf(button));
+    }
+
+    public void Swipe(Vector3 from, Vector3 to)
+    {
+        Count++;
+        Swipe(Screen(from), Screen(to));
+    }
+
     private void Swipe(Vector2 from, Vector2 to)
     {
         headless.Enqueue(InputEvent.Down(from));

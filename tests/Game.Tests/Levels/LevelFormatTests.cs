@@ -25,6 +25,7 @@ public class LevelFormatTests
     [InlineData("PresetToMissing", "$.sides[1].presets[0].to", "no building is named \"H9\"")]
     [InlineData("DuplicateName", "$.buildings[1].name", "the name \"H1\" is already used by $.buildings[0]")]
     [InlineData("TutorialMissingBuilding", "$.tutorial.steps[0].houseToCapture", "no building is named \"H3\"")]
+    [InlineData("TutorialUnknownText", "$.tutorial.texts[1]", "\"Take the house!\" is not a localization key of the game")]
     [InlineData("OutsideMap", "$.buildings[1].position", "lies outside the playable area")]
     [InlineData("AiFieldOnHuman", "$.sides[0].behavior", "only a computer side")]
     public void A_broken_level_is_refused_with_the_file_the_path_and_the_reason(string fixture, string path, string reason)

@@ -22,7 +22,7 @@ namespace Game.Items;
 /// wall. Knocked-off elements fly away, shrink and are gone two seconds later; when the last one goes, the posts
 /// fall too and <see cref="WallDestroyed"/> is raised, once.
 /// </summary>
-public sealed class DestroyedWallItem : MonoBehaviour, IAreaHitItem
+public sealed class DestroyedWallItem : MonoBehaviour, IAreaHitItem, Game.Levels.ITutorArrowItem
 {
     /// <summary>Seconds (real time) a knocked-off piece lies before it shrinks away.</summary>
     public const float PieceLifetime = 2f;
@@ -61,6 +61,13 @@ public sealed class DestroyedWallItem : MonoBehaviour, IAreaHitItem
 
     /// <summary>The wall fell: its last element was knocked off. Raised once.</summary>
     public event Action? WallDestroyed;
+
+    /// <summary>A tutorial's arrow over the wall goes when the wall falls.</summary>
+    event Action? Game.Levels.ITutorArrowItem.TutorItemDestroyed
+    {
+        add => WallDestroyed += value;
+        remove => WallDestroyed -= value;
+    }
 
     /// <summary>Elements still standing (and hit points left).</summary>
     public int Hp => hp;

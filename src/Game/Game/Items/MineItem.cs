@@ -17,7 +17,7 @@ namespace Game.Items;
 /// A mine on the map: the first warrior of any side that steps on it dies in its explosion, and the mine is spent.
 /// A rocket's area hit sets it off without a victim. Its delays run on real time.
 /// </summary>
-public sealed class MineItem : MonoBehaviour, IAreaHitItem
+public sealed class MineItem : MonoBehaviour, IAreaHitItem, Game.Levels.ITutorArrowItem
 {
     /// <summary>Real seconds between the step and the victim's death.</summary>
     public const float KillDelay = 0.1f;
@@ -41,6 +41,13 @@ public sealed class MineItem : MonoBehaviour, IAreaHitItem
 
     /// <summary>The mine went off and its art is gone.</summary>
     public event Action? MineDestroyed;
+
+    /// <summary>A tutorial's arrow over the mine goes when the mine does.</summary>
+    event Action? Game.Levels.ITutorArrowItem.TutorItemDestroyed
+    {
+        add => MineDestroyed += value;
+        remove => MineDestroyed -= value;
+    }
 
     public AreaHitItemKind AreaHitKind => AreaHitItemKind.Mine;
 

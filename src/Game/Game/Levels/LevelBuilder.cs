@@ -97,6 +97,12 @@ public sealed class LevelBuilder
                 BuildItem(itemsRoot.transform, item, context);
             }
 
+            if (asset.Tutorial is { } tutorial)
+            {
+                step = "$.tutorial";
+                TutorialFactory.Build(root.transform, tutorial, context);
+            }
+
             step = "$";
             BuildGround(root.transform);
             root.SetActive(true);

@@ -51,6 +51,10 @@ public sealed class LocalizationPlacements
     public const string TutorTanksDoubleAttack = "tutor_tanks_double_attack";
     public const string TutorCaptureRocketLauncher = "tutor_capture_rocket_launcher";
     public const string TutorAimAnywhere = "tutor_aim_anywhere";
+    // Step texts of the levels that introduce the river, the fortress and worms.
+    public const string GameTutorRiverBridge = "game_tutor_river_bridge";
+    public const string GameTutorFortress = "game_tutor_fortress";
+    public const string GameTutorWorms = "game_tutor_worms";
     public const string ButtonNextRegion = "button_next_region";
     public const string Button2xBoost = "button_2x_boost";
     public const string NotificationNomoney = "notification_nomoney";

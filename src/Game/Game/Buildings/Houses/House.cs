@@ -155,8 +155,14 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
         FollowLevel(levelSource, OnLevelStateChanged, OnOwnerChanged);
     }
 
-    /// <summary>Houses join their owner's collections at their first frame.</summary>
-    protected override void Start() => RegisterWithOwner();
+    /// <summary>
+    /// Houses join their owner's collections at their first frame; a tutorial house waits for its tutorial to
+    /// release it, so no side plays it before it shows.
+    /// </summary>
+    protected override void Start()
+    {
+        if (!isTutorHouse.Value) RegisterWithOwner();
+    }
 
     public override void PlayStageUpdateParticle() => houseArt.PlayStateUpdateParticle();
 
@@ -343,8 +349,14 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
     /// <summary>Sets the level at once, within 0 and the maximum (the developer console and tests).</summary>
     internal void SetLevel(int level) => houseLevel.Value = Math.Clamp(level, 0, maxLevel);
 
-    /// <summary>A tutorial releases the house: its label shows.</summary>
-    public void DisableParamsToTutorHouse() => isTutorHouse.Value = false;
+    /// <summary>A tutorial releases the house: it joins its owner's side, grows and shows its label like any other.</summary>
+    public void DisableParamsToTutorHouse()
+    {
+        if (!isTutorHouse.Value) return;
+        isTutorHouse.Value = false;
+        RegisterWithOwner();
+        if (gameStarted && owner is { Value.PlayerType: not PlayerType.Neutral } && addedWays.Count == 0) growth.Start();
+    }
 
     public WayBase[] GetAddedWays()
     {
@@ -512,7 +524,7 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
             gameStarted = true;
             if (owner is { Value.PlayerType: not PlayerType.Neutral })
             {
-                if (addedWays.Count == 0) growth.Start();
+                if (addedWays.Count == 0 && !isTutorHouse.Value) growth.Start();
                 // Back in play after a pause: the routes this house sends on resume.
                 foreach (var way in addedWays) way.ResumeSpawnFrom(this);
             }

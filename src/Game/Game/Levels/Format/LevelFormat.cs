@@ -324,6 +324,10 @@ public static class LevelFormat
         var script = f.Enum<TutorialScript>("script");
         var texts = f.Strings("texts");
         if (texts.Count > 3) throw f.Error("texts", $"at most 3 step texts, found {texts.Count}");
+        // A step text is a key of the game's tables; anything else would show itself on the screen.
+        for (var i = 0; i < texts.Count; i++)
+            if (!Other.Constants.LocalizationPlacements.All.Contains(texts[i]))
+                throw f.Error($"texts[{i}]", $"\"{texts[i]}\" is not a localization key of the game");
         var spec = new TutorialSpec(
             script,
             f.OptionalString("playerHouse"),
