@@ -9,9 +9,9 @@ namespace Linefront.Bench;
 /// <summary>
 /// A running battle with real houses, routes and warriors: eight Blue houses along the bottom of the map, each in
 /// a two-way route with a Red house at the top, so warriors spawn, walk, duel, die and arrive all the time. The
-/// group size scales the swarm; each row reports the warriors out on average, the frame time and the bytes a
-/// frame allocates (sound off: the recording audio fake keeps every call). Captures are held back, so the
-/// battle runs for as long as it is measured.
+/// group size scales the swarm; each row reports the warriors out on average, the frame time, and the bytes a
+/// frame allocates in the frames in which the warrior pool did not grow (sound off: the recording audio fake keeps
+/// every call). Captures are held back, so the battle runs for as long as it is measured.
 /// </summary>
 public sealed class BattleBench : IBench
 {
@@ -44,7 +44,8 @@ public sealed class BattleBench : IBench
                 h.CreateWay("B" + i, "R" + i);
                 h.CreateWay("R" + i, "B" + i);
             }
-            h.RunFrames(900);
+            // The largest swarm fills its pool for longer than 15 s: measured after 40 s, in steady play.
+            h.RunFrames(2_400);
             GC.Collect();
             GC.WaitForPendingFinalizers();
 
@@ -54,12 +55,26 @@ public sealed class BattleBench : IBench
                 h.Headless.Tick();
                 out_ += h.WarriorPool.NumActive;
             });
-            var bytes = Measure.BytesPerCall(600, h.Headless.Tick);
+            var pool = h.WarriorPool.NumTotal;
+            // Frames in which the pool grew allocate their new warriors; steady play is the others.
+            long bytes = 0;
+            var steadyFrames = 0;
+            for (var f = 0; f < 600; f++)
+            {
+                var items = h.WarriorPool.NumTotal;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                h.Headless.Tick();
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (h.WarriorPool.NumTotal != items) continue;
+                bytes += allocated;
+                steadyFrames++;
+            }
             if (h.State != LevelState.Started) throw new InvalidOperationException($"the battle ended ({h.State})");
             var label = $"{out_ / frames.Length} warriors out (groups of {group})";
             report.Add(Name, label, "frame time median", Measure.Median(frames), "ms");
             report.Add(Name, label, "frame time p95", Measure.Percentile(frames, 0.95), "ms");
-            report.Add(Name, label, "allocated per frame", bytes, "bytes");
+            report.Add(Name, label, "allocated per frame, no pool growing", bytes / (double)Math.Max(1, steadyFrames), "bytes");
+            report.Add(Name, label, "warrior pool grown while measuring", h.WarriorPool.NumTotal - pool, "items");
             TolmarSound.SoundsManager.IsSoundEnabled = true;
             Settings.ChangedConstants.IsAdBreakOpened = false;
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Linefront.Bench;
 
@@ -10,6 +11,7 @@ namespace Linefront.Bench;
 public sealed class DesktopRunner : IDisposable
 {
     private Process? xvfb;
+    private int? displayNumber;
     private string? display;
 
     private DesktopRunner(string repository, string executable)
@@ -98,6 +100,7 @@ public sealed class DesktopRunner : IDisposable
             if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
             try
             {
+                displayNumber = n;
                 xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x1024x24 -nolisten tcp")
                 {
                     UseShellExecute = false,
@@ -125,11 +128,36 @@ public sealed class DesktopRunner : IDisposable
     private void StopVirtualDisplay()
     {
         if (xvfb is null) return;
-        if (!xvfb.HasExited) xvfb.Kill();
-        xvfb.WaitForExit(5_000);
+        // A terminated X server removes its lock file and socket; a killed one leaves both, and after enough runs
+        // no display number is free. Killed only if it does not stop, and then its files are removed here. One
+        // that ended by itself (its number taken after all) leaves the other server's files alone.
+        var killed = false;
+        if (!xvfb.HasExited && kill(xvfb.Id, 15 /* SIGTERM */) == 0) xvfb.WaitForExit(5_000);
+        if (!xvfb.HasExited)
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit(5_000);
+            killed = true;
+        }
         xvfb.Dispose();
         xvfb = null;
+        if (killed && displayNumber is { } n)
+            foreach (var file in new[] { $"/tmp/.X{n}-lock", $"/tmp/.X11-unix/X{n}" })
+            {
+                try
+                {
+                    File.Delete(file);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"could not remove {file}: {e.Message}");
+                }
+            }
+        displayNumber = null;
     }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     private static int Run(string file, string arguments, string directory, TimeSpan timeout)
     {

@@ -61,7 +61,8 @@ public sealed class InputBench : IBench
         // Every side decides in every frame; once every slot is taken each decision scans everything and fails.
         using (var h = Start(botDelay: 0f))
         {
-            h.RunFrames(300);
+            // Past the JIT's tiers and the first growth of the decisions' buffers.
+            h.RunFrames(3_000);
             var busy = Measure.Times(2_000, h.Headless.Tick);
             var busyBytes = Measure.BytesPerCall(2_000, h.Headless.Tick);
             report.Add(Name, "36 houses, 3 sides deciding every frame", "frame time median", Measure.Median(busy), "ms");

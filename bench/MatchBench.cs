@@ -7,7 +7,7 @@ namespace Linefront.Bench;
 
 /// <summary>
 /// A whole match on the stress level (40 fortified houses, three routes each, warriors up to the per-house cap) for
-/// swarms of 1,000 to 8,000 living warriors, the cap raised as the developer console raises it. Both sides draw their
+/// swarms of 1,000 to 16,000 living warriors, the cap raised as the developer console raises it. Both sides draw their
 /// routes through <see cref="Game.Player.PlayerController.CreateWay"/>: Blue, the human side, as <see cref="StressMatch"/>
 /// draws them, Red as the computer player decides; captures happen as they happen. After a build-up each size
 /// reports the time per 60 Hz frame (median, 99th percentile), its growth per doubling of the living swarm, the bytes
@@ -17,7 +17,7 @@ namespace Linefront.Bench;
 /// </summary>
 public sealed class MatchBench : IBench
 {
-    private static readonly int[] Sizes = (Environment.GetEnvironmentVariable("MATCH_SIZES") ?? "1000,2000,4000,8000").Split(",").Select(int.Parse).ToArray();
+    private static readonly int[] Sizes = (Environment.GetEnvironmentVariable("MATCH_SIZES") ?? "1000,2000,4000,8000,16000").Split(",").Select(int.Parse).ToArray();
     /// <summary>MATCH_SCRIPTED_RED=1: Red draws the planned routes too, as before the computer player played (for comparisons).</summary>
     private static readonly bool ScriptedRed = Environment.GetEnvironmentVariable("MATCH_SCRIPTED_RED") == "1";
     private static readonly int MeasuredFrames = int.Parse(Environment.GetEnvironmentVariable("MATCH_FRAMES") ?? "1800");
@@ -29,7 +29,7 @@ public sealed class MatchBench : IBench
 
     public string Name => "match";
 
-    public string Description => "a match on the 40-house stress level at 1k/2k/4k/8k warriors: frame time, growth, allocations, pools";
+    public string Description => "a match on the 40-house stress level at 1k/2k/4k/8k/16k warriors: frame time, growth, allocations, pools";
 
     public void Run(BenchReport report)
     {
@@ -54,6 +54,7 @@ public sealed class MatchBench : IBench
             report.Add(Name, label, "captures while measured", r.Captures, "houses");
             report.Add(Name, label, "warrior pool: 10 s / start / end of measuring", r.PoolAtTen, $"/ {r.PoolStart} / {r.PoolEnd} items");
             report.Add(Name, label, "route pool: start / end of measuring", r.WaysStart, $"/ {r.WaysEnd} items");
+            report.Add(Name, label, "pools grown while measuring", r.PoolEnd - r.PoolStart + r.WaysEnd - r.WaysStart, "items");
             previous = r;
         }
     }

@@ -20,11 +20,19 @@ public static class Measure
     }
 
     /// <summary>Bytes allocated on this thread per call of <paramref name="step"/>, averaged over the iterations.</summary>
+    /// <remarks>With BENCH_ALLOCS=1 what was allocated is named on the error stream (sampled about every 100 KB).</remarks>
     public static double BytesPerCall(int iterations, Action step)
     {
+        using var probe = Environment.GetEnvironmentVariable("BENCH_ALLOCS") is not null ? new AllocationProbe() : null;
+        probe?.Start();
+        // Long enough for a few samples of a small allocation.
+        if (probe is not null) iterations *= 20;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < iterations; i++) step();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)iterations;
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)iterations;
+        if (probe is not null)
+            foreach (var (type, samples) in probe.Stop().OrderByDescending(p => p.Value)) Console.Error.WriteLine($"  allocation samples: {samples} x {type}");
+        return bytes;
     }
 
     public static double Median(double[] values) => Percentile(values, 0.5);

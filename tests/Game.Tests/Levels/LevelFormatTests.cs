@@ -38,6 +38,21 @@ public class LevelFormatTests
         Assert.StartsWith($"Levels/{fixture}.json: {path}: ", e.Message);
     }
 
+    [Theory]
+    [InlineData(1_001, 60, 4, "$.buildings", "holds 1001 entries, at most 1000 are read")]
+    [InlineData(2, 1_000_001, 4, "$.buildings[0].maxLevel", "at most 1000000")]
+    [InlineData(2, 60, 1_001, "$.buildings[0].spawnPoints[0].count", "at most 1000")]
+    public void A_level_past_the_loaders_limits_is_refused(int buildings, int maxLevel, int groupCount, string path, string reason)
+    {
+        var houses = string.Join(",", Enumerable.Range(0, buildings).Select(i => FormattableString.Invariant(
+            $$"""{ "name": "H{{i}}", "type": "House", "owner": "{{(i % 2 == 0 ? "Blue" : "Red")}}", "position": [{{-4 + i % 40 * 0.2f:0.0}}, 0, {{-8 + i / 40 * 0.5f:0.0}}], "startLevel": 10, "maxLevel": {{maxLevel}}, "spawnPoints": [ { "count": {{groupCount}}, "points": [[0, 0, 0]] } ] }""")));
+        var json = $$"""{ "formatVersion": 1, "sides": [ { "name": "Blue", "type": "Player", "color": "Blue" }, { "name": "Red", "type": "AI", "color": "Red" } ], "buildings": [{{houses}}] }""";
+        var loader = new LevelAssetLoader(new MemoryAssetSource(), Kinds());
+        var e = Assert.Throws<LevelLoadException>(() => loader.LoadFromText(json, "Limits"));
+        Assert.Equal(path, e.JsonPath);
+        Assert.Contains(reason, e.Reason);
+    }
+
     [Fact]
     public void A_level_with_a_kind_the_build_does_not_register_is_refused_naming_the_kind()
     {

@@ -21,6 +21,8 @@ internal sealed class UniformGrid
 
     private int[] cellStart = new int[2];
     private int[] cellFill = new int[1];
+    private int[] solidStart = new int[2];
+    private int[] solidFill = new int[1];
     private int[] rangeX0 = new int[64];
     private int[] rangeX1 = new int[64];
     private int[] rangeZ0 = new int[64];
@@ -57,6 +59,15 @@ internal sealed class UniformGrid
     public float[] MaxZ = new float[64 + Padding];
     public int[] Slot = new int[64];
     public int[] Id = new int[64];
+
+    /// <summary>
+    /// The entries of solid colliders (not triggers), cell by cell in the cells' own order, as indexes into the
+    /// entry arrays; a cell's run is <see cref="SolidStarts"/>[cell] up to [cell + 1]. PERF: a body's contacts walk
+    /// these instead of the whole cell, where the triggers (route boxes, a swarm) are most of the entries.
+    /// </summary>
+    public int[] Solid = new int[64];
+
+    public ReadOnlySpan<int> SolidStarts => solidStart.AsSpan(0, CellCount + 1);
 
     /// <summary>The collider's <see cref="ColliderFlags"/>.</summary>
     public ushort[] Flags = new ushort[64];
@@ -126,11 +137,15 @@ internal sealed class UniformGrid
         {
             cellStart = new int[cells + 1];
             cellFill = new int[cells];
+            solidStart = new int[cells + 1];
+            solidFill = new int[cells];
         }
         EnsureRanges(count);
 
         Array.Clear(cellStart, 0, cells + 1);
+        Array.Clear(solidStart, 0, cells + 1);
         var total = 0;
+        var solids = 0;
         for (var i = 0; i < count; i++)
         {
             ref var s = ref shapes[i];
@@ -148,16 +163,29 @@ internal sealed class UniformGrid
             rangeX1[i] = x1;
             rangeZ0[i] = z0;
             rangeZ1[i] = z1;
+            var solid = (flags[i] & ColliderFlags.Trigger) == 0;
             for (var z = z0; z <= z1; z++)
             {
                 var row = z * Width;
-                for (var x = x0; x <= x1; x++) cellStart[row + x + 1]++;
+                for (var x = x0; x <= x1; x++)
+                {
+                    cellStart[row + x + 1]++;
+                    if (solid) solidStart[row + x + 1]++;
+                }
             }
-            total += (x1 - x0 + 1) * (z1 - z0 + 1);
+            var covered = (x1 - x0 + 1) * (z1 - z0 + 1);
+            total += covered;
+            if (solid) solids += covered;
         }
-        for (var c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
+        for (var c = 0; c < cells; c++)
+        {
+            cellStart[c + 1] += cellStart[c];
+            solidStart[c + 1] += solidStart[c];
+        }
         Array.Copy(cellStart, cellFill, cells);
+        Array.Copy(solidStart, solidFill, cells);
         EnsureEntries(total);
+        if (Solid.Length < solids) Solid = new int[Math.Max(solids, Solid.Length * 2)];
 
         HasChannels = channels is not null;
         if (channels is not null) OrderByChannel(channels, count);
@@ -172,12 +200,14 @@ internal sealed class UniformGrid
             ref var s = ref shapes[i];
             var trigger = ((flags[i] & ColliderFlags.Trigger) != 0 ? IsTrigger : 0) | ((flags[i] & ColliderFlags.Sphere) != 0 ? IsSphere : 0);
             var layerBit = 1 << ColliderFlags.Layer(flags[i]);
+            var isSolid = (flags[i] & ColliderFlags.Trigger) == 0;
             for (var z = z0; z <= z1; z++)
             {
                 var row = z * Width;
                 for (var x = x0; x <= x1; x++)
                 {
                     var k = cellFill[row + x]++;
+                    if (isSolid) Solid[solidFill[row + x]++] = k;
                     MinX[k] = s.Min.X;
                     MaxX[k] = s.Max.X;
                     MinY[k] = s.Min.Y;

@@ -157,11 +157,12 @@ internal sealed class BodySolver
         var z1 = grid.CellZ(shape.Max.Z + margin);
         var slots = grid.Slot;
         var gridFlags = grid.Flags;
-        var starts = grid.CellStarts;
+        var solid = grid.Solid;
+        var solidStarts = grid.SolidStarts;
         var layer = col.gameObject.layer;
         var moved = false;
         // PERF: a body on a trigger channel touches only colliders without one. A cell lists those first, so the
-        // walk ends at its first channelled entry: a body thrown into a swarm never looks at the swarm's triggers.
+        // walk ends at its first channelled solid entry: a body thrown into a swarm never looks at the swarm.
         var keys = reg.Channels;
         var onChannel = grid.HasChannels && keys[col.slot] != 0;
         reg.BeginVisit();
@@ -169,13 +170,15 @@ internal sealed class BodySolver
         for (var x = x0; x <= x1; x++)
         {
             var cell = z * grid.Width + x;
-            for (var k = starts[cell]; k < starts[cell + 1]; k++)
+            // Only the cell's solid entries, in the cell's order: its triggers never touch a body.
+            for (var e = solidStarts[cell]; e < solidStarts[cell + 1]; e++)
             {
+                var k = solid[e];
                 var slot = slots[k];
                 if (onChannel && keys[slot] != 0) break;
-                // The cheap tests first: triggers and ignored layers (most of a cell) never need the visit mark.
+                // The cheap test first: ignored layers never need the visit mark.
                 var flags = gridFlags[k];
-                if ((flags & ColliderFlags.Trigger) != 0 || layers.Ignores(layer, ColliderFlags.Layer(flags))) continue;
+                if (layers.Ignores(layer, ColliderFlags.Layer(flags))) continue;
                 if (slot == col.slot || !reg.FirstVisit(slot)) continue;
                 var other = reg.Colliders[slot];
                 var otherBody = other.body;

@@ -66,12 +66,13 @@ internal sealed class JsonFields
         return s;
     }
 
-    public int Int(string name, int? fallback = null, int min = int.MinValue)
+    public int Int(string name, int? fallback = null, int min = int.MinValue, int max = int.MaxValue)
     {
         if (!TryGet(name, out var v)) return fallback ?? throw Missing(name);
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
             throw Error(name, $"expected a whole number, found {Describe(v)}");
         if (i < min) throw Error(name, $"expected a whole number of at least {min}, found {i}");
+        if (i > max) throw Error(name, $"expected a whole number of at most {max}, found {i}");
         return i;
     }
 
@@ -119,7 +120,8 @@ internal sealed class JsonFields
     }
 
     /// <summary>The items of an array field with their paths; empty when the field is absent and not required.</summary>
-    public IReadOnlyList<(JsonElement Element, string Path)> Array(string name, bool required = false)
+    /// <summary>The entries of an array field; more than <paramref name="max"/> of them is an error.</summary>
+    public IReadOnlyList<(JsonElement Element, string Path)> Array(string name, bool required = false, int max = LevelFormat.MaxEntries)
     {
         if (!TryGet(name, out var v))
         {
@@ -127,6 +129,7 @@ internal sealed class JsonFields
             return [];
         }
         if (v.ValueKind != JsonValueKind.Array) throw Error(name, $"expected an array, found {Describe(v)}");
+        if (v.GetArrayLength() > max) throw Error(name, $"holds {v.GetArrayLength()} entries, at most {max} are read");
         var list = new List<(JsonElement, string)>();
         var i = 0;
         foreach (var item in v.EnumerateArray()) list.Add((item, Index(PathOf(name), i++)));

@@ -19,6 +19,20 @@ public static class LevelFormat
     /// <summary>The playable area on the map plane; buildings must stand inside it.</summary>
     public const float MinX = -4.5f, MaxX = 4.5f, MinZ = -8.5f, MaxZ = 9.0f;
 
+    // Generous but finite limits: a file past them is refused with a message instead of building a level that
+    // cannot run. Shipped levels hold at most 16 buildings and level 38.
+    /// <summary>Buildings a level may hold.</summary>
+    public const int MaxBuildings = 1_000;
+
+    /// <summary>Entries of any other list in a level file (sides, obstacles, items, spawn groups, points, steps).</summary>
+    public const int MaxEntries = 4_096;
+
+    /// <summary>The highest <c>maxLevel</c> (and so <c>startLevel</c>) of a building.</summary>
+    public const int MaxLevel = 1_000_000;
+
+    /// <summary>The most warriors a spawn group may send at once.</summary>
+    public const int MaxGroupCount = 1_000;
+
     private static readonly Dictionary<PlayersColors, string> defaultTints = new()
     {
         [PlayersColors.Blue] = "#3B82F6",
@@ -51,7 +65,7 @@ public static class LevelFormat
             var houseAmount = root.Int("houseAmountForDailyChallenge", 0, min: 0);
             var environment = root.OptionalString("environment");
             var sides = root.Array("sides", required: true).Select(s => ReadSide(s.Element, s.Path, file)).ToList();
-            var buildings = root.Array("buildings", required: true).Select(b => ReadBuilding(b.Element, b.Path, file)).ToList();
+            var buildings = root.Array("buildings", required: true, max: MaxBuildings).Select(b => ReadBuilding(b.Element, b.Path, file)).ToList();
             var obstacles = root.Array("obstacles").Select((o, i) => ReadObstacleContainer(o.Element, o.Path, file, i)).ToList();
             var items = root.Array("items").Select(i => ReadItem(i.Element, i.Path, file)).ToList();
             var tutorialFields = root.Object("tutorial");
@@ -209,7 +223,7 @@ public static class LevelFormat
 
     private static (int Max, int Start) Levels(JsonFields f, int defaultMax)
     {
-        var max = f.Int("maxLevel", defaultMax, min: 1);
+        var max = f.Int("maxLevel", defaultMax, min: 1, max: MaxLevel);
         var start = f.Int("startLevel", min: 0);
         if (start > max) throw f.Error("startLevel", $"{start} is above maxLevel {max}");
         return (max, start);
@@ -218,7 +232,7 @@ public static class LevelFormat
     private static SpawnGroupSpec ReadSpawnGroup(JsonElement e, string path, string file)
     {
         var f = JsonFields.Of(e, path, file);
-        var count = f.Int("count", min: 1);
+        var count = f.Int("count", min: 1, max: MaxGroupCount);
         var points = f.Array("points", required: true).Select(p => VectorAt(p.Element, p.Path, file)).ToList();
         f.Done();
         return new SpawnGroupSpec(count, points);
