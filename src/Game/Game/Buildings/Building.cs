@@ -148,6 +148,42 @@ public abstract class Building : MonoBehaviour, IDamageable, ICapturable
     /// <summary>The destruction handler of the concrete kind; <see cref="IsExist"/> already reads false.</summary>
     protected abstract void OnBuildingDestroyed();
 
+    /// <summary>
+    /// The warrior behind a contact when it walks a route that ends at this building; null for anything else (a
+    /// warrior brushing past on its way elsewhere walks on).
+    /// </summary>
+    protected Game.Warriors.WarriorBase? ArrivingWarrior(Collider other)
+    {
+        if (destroyed || owner is null || !other.CompareTag(Constants.TagNames.WARRIOR)) return null;
+        var warrior = other.GetComponentInParent<Game.Warriors.WarriorBase>();
+        if (warrior is null || !warrior.IsOnWay || warrior.IsDying || warrior.IsDead) return null;
+        return warrior.GetEndHouse() == this && warrior.Owner is not null ? warrior : null;
+    }
+
+    /// <summary>
+    /// An arriving warrior of a building without houses' deliveries: a friend adds its defence up to
+    /// <paramref name="maxLevel"/>, an enemy hits; either way it goes back to its pool. True when it was a hit.
+    /// </summary>
+    protected bool ConsumeArrivingWarrior(Game.Warriors.WarriorBase warrior, int maxLevel)
+    {
+        var side = warrior.Owner!;
+        var hit = side != owner!.Value;
+        if (!hit)
+        {
+            var level = houseLevel.Value;
+            if (level + 1 == maxLevel && side.PlayerType == PlayerType.Player) TolmarSound.SoundsManager.PlayFirst(Other.Constants.SoundsPlacements.HouseMaxLevel);
+            houseLevel.Value = Math.Min(maxLevel, level + warrior.Defense);
+        }
+        else
+        {
+            if (side.PlayerType == PlayerType.Player && owner.Value.PlayerType == PlayerType.Neutral)
+                TolmarSound.SoundsManager.PlayFirst(Other.Constants.SoundsPlacements.HouseLevelDown);
+            Damage(side, warrior.Attack);
+        }
+        warrior.Despawn();
+        return hit;
+    }
+
     /// <summary>A hit by an enemy warrior: lowers the level and captures when it would fall below 0.</summary>
     public abstract void Damage(PlayerController deliversDamage, int damageCount);
 

@@ -166,27 +166,7 @@ public sealed class Fortess : Building
     /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (destroyed || owner is null || !other.CompareTag(Constants.TagNames.WARRIOR)) return;
-        var warrior = other.GetComponentInParent<WarriorBase>();
-        if (warrior is null || !warrior.IsOnWay || warrior.IsDying || warrior.IsDead) return;
-        if (warrior.GetEndHouse() != this) return;
-        var side = warrior.Owner;
-        if (side is null) return;
-
-        if (side == owner.Value)
-        {
-            var level = houseLevel.Value;
-            if (level + 1 == maxLevel && side.PlayerType == PlayerType.Player) SoundsManager.PlayFirst(SoundsPlacements.HouseMaxLevel);
-            houseLevel.Value = Math.Min(maxLevel, level + warrior.Defense);
-        }
-        else
-        {
-            if (side.PlayerType == PlayerType.Player && owner.Value.PlayerType == PlayerType.Neutral)
-                SoundsManager.PlayFirst(SoundsPlacements.HouseLevelDown);
-            Damage(side, warrior.Attack);
-            fortessArt.PlayNegativeEffect();
-        }
-        warrior.Despawn();
+        if (ArrivingWarrior(other) is { } warrior && ConsumeArrivingWarrior(warrior, maxLevel)) fortessArt.PlayNegativeEffect();
     }
 
     private void OnLevelSample(int level)

@@ -213,25 +213,7 @@ public sealed class RocketTower : SelectableBuilding, IRocketTower
     /// <summary>A warrior reaches the tower: a friend adds its defence up to the maximum, an enemy hits; either way it goes back to its pool.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (destroyed || owner is null || !other.CompareTag(Constants.TagNames.WARRIOR)) return;
-        var warrior = other.GetComponentInParent<WarriorBase>();
-        if (warrior is null || !warrior.IsOnWay || warrior.IsDying || warrior.IsDead) return;
-        if (warrior.GetEndHouse() != this) return;
-        var side = warrior.Owner;
-        if (side is null) return;
-        if (side == owner.Value)
-        {
-            var level = houseLevel.Value;
-            if (level + 1 == maxLevel && IsHumanOwned) SoundsManager.PlayFirst(SoundsPlacements.HouseMaxLevel);
-            houseLevel.Value = Math.Min(maxLevel, level + warrior.Defense);
-        }
-        else
-        {
-            if (side.PlayerType == PlayerType.Player && owner.Value.PlayerType == PlayerType.Neutral)
-                SoundsManager.PlayFirst(SoundsPlacements.HouseLevelDown);
-            Damage(side, warrior.Attack);
-        }
-        warrior.Despawn();
+        if (ArrivingWarrior(other) is { } warrior) ConsumeArrivingWarrior(warrior, maxLevel);
     }
 
     protected override void OnBuildingDestroyed()

@@ -235,26 +235,7 @@ public sealed class Tower : Building
     /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (destroyed || owner is null || !other.CompareTag(Constants.TagNames.WARRIOR)) return;
-        var warrior = other.GetComponentInParent<WarriorBase>();
-        if (warrior is null || !warrior.IsOnWay || warrior.IsDying || warrior.IsDead) return;
-        // Only warriors coming here are consumed: one brushing past on its way elsewhere walks on.
-        if (warrior.GetEndHouse() != this) return;
-        var side = warrior.Owner;
-        if (side is null) return;
-        if (side == owner.Value)
-        {
-            var level = houseLevel.Value;
-            if (level + 1 == maxLevel && IsHumanOwned) SoundsManager.PlayFirst(SoundsPlacements.HouseMaxLevel);
-            houseLevel.Value = Math.Min(maxLevel, level + warrior.Defense);
-        }
-        else
-        {
-            if (side.PlayerType == PlayerType.Player && owner.Value.PlayerType == PlayerType.Neutral)
-                SoundsManager.PlayFirst(SoundsPlacements.HouseLevelDown);
-            Damage(side, warrior.Attack);
-        }
-        warrior.Despawn();
+        if (ArrivingWarrior(other) is { } warrior) ConsumeArrivingWarrior(warrior, maxLevel);
     }
 
     protected override void OnBuildingDestroyed()
