@@ -78,7 +78,21 @@ internal static class DesktopProcess
             Assert.Fail($"Linefront {string.Join(' ', args)} did not finish within 3 minutes. Output:\n{output}");
         }
         process.WaitForExit();
-        lock (output) return new Result(process.ExitCode, output.ToString());
+        lock (output) return Unwrap(process.ExitCode, output.ToString());
+    }
+
+    // Under xvfb-run the game runs inside a small shell that reports its exit status on the last line: xvfb-run
+    // exits 5 of its own when removing its temporary folder fails as it tidies up, which says nothing about the game.
+    private const string ExitMarker = "linefront-test-exit:";
+
+    private static Result Unwrap(int exitCode, string output)
+    {
+        var at = output.LastIndexOf(ExitMarker, StringComparison.Ordinal);
+        if (at < 0) return new Result(exitCode, output);
+        var end = output.IndexOf('\n', at);
+        var line = output[at..(end < 0 ? output.Length : end)].Trim();
+        var rest = output.Remove(at, (end < 0 ? output.Length : end + 1) - at);
+        return int.TryParse(line[ExitMarker.Length..], out var code) ? new Result(code, rest) : new Result(exitCode, output);
     }
 
     private static ProcessStartInfo StartInfo(string[] args)
@@ -88,7 +102,8 @@ internal static class DesktopProcess
         if (OperatingSystem.IsLinux() && FindOnPath("xvfb-run") is { } xvfb)
         {
             info = new ProcessStartInfo(xvfb);
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet, GameAssembly }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "/bin/sh", "-c", $"\"$@\"; c=$?; echo {ExitMarker}$c >&2; exit $c", "sh", dotnet, GameAssembly })
+                info.ArgumentList.Add(a);
         }
         else if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
