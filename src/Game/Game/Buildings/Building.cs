@@ -148,6 +148,19 @@ public abstract class Building : MonoBehaviour, IDamageable, ICapturable
     /// <summary>The destruction handler of the concrete kind; <see cref="IsExist"/> already reads false.</summary>
     protected abstract void OnBuildingDestroyed();
 
+    /// <summary>An enemy's hit: the level drops by <paramref name="damage"/>; a hit below 0 leaves it at 0 and captures.</summary>
+    protected void LowerLevelOrCapture(PlayerController attacker, int damage)
+    {
+        var level = houseLevel.Value - damage;
+        if (level >= 0)
+        {
+            houseLevel.Value = level;
+            return;
+        }
+        houseLevel.Value = 0;
+        SetNewOwner(attacker);
+    }
+
     /// <summary>
     /// The warrior behind a contact when it walks a route that ends at this building; null for anything else (a
     /// warrior brushing past on its way elsewhere walks on).

@@ -126,14 +126,7 @@ public sealed class Fortess : Building
     /// <summary>An enemy warrior's hit: lowers the level; a hit below 0 captures the fortress.</summary>
     public override void Damage(PlayerController deliversDamage, int damageCount)
     {
-        var level = houseLevel.Value - damageCount;
-        if (level >= 0)
-        {
-            houseLevel.Value = level;
-            return;
-        }
-        houseLevel.Value = 0;
-        SetNewOwner(deliversDamage);
+        LowerLevelOrCapture(deliversDamage, damageCount);
     }
 
     /// <summary>A hit by anybody but the owner (a rocket): the level drops, not below 0, never a capture.</summary>

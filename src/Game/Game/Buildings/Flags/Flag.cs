@@ -69,14 +69,7 @@ public sealed class Flag : Building
     /// <summary>An enemy warrior's hit: lowers the level; a hit below 0 takes the flag.</summary>
     public override void Damage(PlayerController deliversDamage, int damageCount)
     {
-        var level = houseLevel.Value - damageCount;
-        if (level >= 0)
-        {
-            houseLevel.Value = level;
-            return;
-        }
-        houseLevel.Value = 0;
-        SetNewOwner(deliversDamage);
+        LowerLevelOrCapture(deliversDamage, damageCount);
     }
 
     /// <summary>

@@ -233,14 +233,7 @@ public sealed class House : SelectableBuilding, ISpeedUpIndicator, IAppearanceHo
     public override void Damage(PlayerController deliversDamage, int damageCount)
     {
         houseArt.NegativePunchAnimation();
-        var level = houseLevel.Value - damageCount;
-        if (level >= 0)
-        {
-            houseLevel.Value = level;
-            return;
-        }
-        houseLevel.Value = 0;
-        SetNewOwner(deliversDamage);
+        LowerLevelOrCapture(deliversDamage, damageCount);
     }
 
     /// <summary>A hit by anybody but the owner: the level drops (not below 0), never a capture.</summary>

@@ -131,13 +131,7 @@ public sealed class Tower : Building
     /// <summary>An enemy warrior's hit: lowers the level; a hit below 0 captures the tower.</summary>
     public override void Damage(PlayerController deliversDamage, int damageCount)
     {
-        var level = houseLevel.Value - damageCount;
-        if (level >= 0) houseLevel.Value = level;
-        else
-        {
-            houseLevel.Value = 0;
-            SetNewOwner(deliversDamage);
-        }
+        LowerLevelOrCapture(deliversDamage, damageCount);
         houseArt.NegativePunchAnimation();
     }
 
